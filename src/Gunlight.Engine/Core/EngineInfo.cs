@@ -1,0 +1,6 @@
+namespace Gunlight.Engine.Core;
+
+internal static class EngineInfo
+{
+    public const string Name = "Gunlight.Engine";
+}

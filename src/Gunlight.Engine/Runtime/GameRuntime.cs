@@ -50,6 +50,8 @@ public sealed class GameRuntime : IDisposable
 
     public SceneManager Scenes { get; }
 
+    public ServiceRegistry Services { get; } = new();
+
     public bool IsQuitting { get; private set; }
 
     /// <summary>Behaviours that receive a per-frame call (a steady-state figure for benchmarks and stats).</summary>

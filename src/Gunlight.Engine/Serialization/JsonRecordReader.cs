@@ -60,7 +60,7 @@ internal sealed class JsonRecordReader
         if (reader.TokenType == JsonTokenType.Null)
         {
             if (type.IsValueType && Nullable.GetUnderlyingType(type) is null)
-                throw Fail(ref reader, $"null is not a valid {Describe(type)}");
+                throw Fail(ref reader, $"null cannot be read as {Describe(type)}");
             return null;
         }
         if (_references is not null && _references.Handles(type))
@@ -171,13 +171,16 @@ internal sealed class JsonRecordReader
         Expect(ref reader, JsonTokenType.StartArray, type);
         var elementType = JsonTypes.InnerType(type);
         var items = kind == JsonTypeKind.List ? (IList)Activator.CreateInstance(type)! : new List<object?>();
-        var index = 0;
-        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+        // The path names the element before it is read, so a syntax error inside it points there too.
+        for (var index = 0; ; index++)
         {
-            _path.Add($"[{index++}]");
+            _path.Add($"[{index}]");
+            if (!reader.Read() || reader.TokenType == JsonTokenType.EndArray)
+                break;
             items.Add(ReadValue(ref reader, elementType));
             _path.RemoveAt(_path.Count - 1);
         }
+        _path.RemoveAt(_path.Count - 1);
         if (kind == JsonTypeKind.List)
             return items;
 
@@ -195,14 +198,12 @@ internal sealed class JsonRecordReader
         {
             var name = reader.GetString()!;
             var field = contract.Find(name);
+            _path.Add("." + name);
             reader.Read();
             if (field is null)
-            {
                 reader.Skip();
-                continue;
-            }
-            _path.Add("." + name);
-            field.SetValue(record, ReadValue(ref reader, field.FieldType));
+            else
+                field.SetValue(record, ReadValue(ref reader, field.FieldType));
             _path.RemoveAt(_path.Count - 1);
         }
         return record;
@@ -239,7 +240,7 @@ internal sealed class JsonRecordReader
         Fail(ref reader, $"expected {Describe(type)}, found {Describe(reader.TokenType)}");
 
     private JsonFormatException OutOfRange(ref Utf8JsonReader reader, Type type) =>
-        Fail(ref reader, $"{Encoding.UTF8.GetString(reader.ValueSpan)} is not a valid {Describe(type)}");
+        Fail(ref reader, $"{Encoding.UTF8.GetString(reader.ValueSpan)} cannot be read as {Describe(type)}");
 
     private JsonFormatException Fail(ref Utf8JsonReader reader, string reason, Exception? inner = null)
     {
@@ -281,7 +282,9 @@ internal sealed class JsonRecordReader
         return index < 0 ? message : message[..index];
     }
 
-    private static string Describe(Type type) => JsonTypes.KindOf(type) switch
+    private string Describe(Type type) => _references is not null && _references.Handles(type)
+        ? $"a reference text ({type.Name})"
+        : JsonTypes.KindOf(type) switch
     {
         JsonTypeKind.Boolean => "true or false",
         JsonTypeKind.SignedInteger or JsonTypeKind.UnsignedInteger => $"an integer ({type.Name})",

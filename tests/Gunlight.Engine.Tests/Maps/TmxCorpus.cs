@@ -12,12 +12,16 @@ internal static class TmxCorpus
     {
         var overridden = Environment.GetEnvironmentVariable("GUNLIGHT_TMX_CORPUS");
         if (!string.IsNullOrEmpty(overridden)) return Directory.Exists(overridden) ? Path.GetFullPath(overridden) : null;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        string root;
+        try
         {
-            if (!File.Exists(Path.Combine(dir.FullName, "Gunlight.slnx"))) continue;
-            var corpus = Path.GetFullPath(Path.Combine(dir.FullName, "..", "shared", "tmx-corpus"));
-            return Directory.Exists(corpus) ? corpus : null;
+            root = RepositoryRoot.Find();
         }
-        return null;
+        catch (DirectoryNotFoundException)
+        {
+            return null;
+        }
+        var corpus = Path.GetFullPath(Path.Combine(root, "..", "shared", "tmx-corpus"));
+        return Directory.Exists(corpus) ? corpus : null;
     }
 }

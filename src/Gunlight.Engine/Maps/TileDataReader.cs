@@ -126,7 +126,13 @@ internal static class TileDataReader
         var expected = cells * 4;
         if (compression.Length > 0) bytes = Inflate(data, layerName, compression, bytes, expected, file);
         if (bytes.Length != expected)
-            throw WrongCount(data, layerName, cells, bytes.Length % 4 == 0 ? (bytes.Length / 4).ToString() : $"{bytes.Length} bytes, not whole gids", file);
+        {
+            // Inflating stops one byte past the expected size, so its true length is unknown.
+            var found = compression.Length > 0 && bytes.Length > expected ? $"more than {cells}"
+                : bytes.Length % 4 == 0 ? (bytes.Length / 4).ToString()
+                : $"{bytes.Length} bytes, not whole gids";
+            throw WrongCount(data, layerName, cells, found, file);
+        }
 
         var gids = new uint[cells];
         for (var i = 0; i < cells; i++)

@@ -1,6 +1,0 @@
-namespace Gunlight.Engine.Core;
-
-internal static class EngineInfo
-{
-    public const string Name = "Gunlight.Engine";
-}

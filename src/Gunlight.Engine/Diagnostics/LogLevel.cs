@@ -1,0 +1,8 @@
+namespace Gunlight.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

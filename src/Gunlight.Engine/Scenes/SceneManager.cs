@@ -1,0 +1,73 @@
+using Gunlight.Engine.Diagnostics;
+using Gunlight.Engine.Objects;
+using Gunlight.Engine.Runtime;
+
+namespace Gunlight.Engine.Scenes;
+
+/// <summary>
+/// Scenes by name. A scene is a builder registered under a name; loading one (at the end of the frame)
+/// destroys every object not marked to survive and then runs the builder. Also the list of root objects.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly GameRuntime _runtime;
+    private readonly Dictionary<string, Action<GameRuntime>> _builders = new(StringComparer.Ordinal);
+    private readonly List<SceneObject> _roots = new();
+
+    internal SceneManager(GameRuntime runtime) => _runtime = runtime;
+
+    /// <summary>The scene loaded last, or null before any.</summary>
+    public string? ActiveScene { get; private set; }
+
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    public IEnumerable<string> Names => _builders.Keys;
+
+    public void Register(string name, Action<GameRuntime> build) => _builders[name] = build;
+
+    public bool Has(string name) => _builders.ContainsKey(name);
+
+    /// <summary>Asks for a scene change; it takes effect at the end of the current frame.</summary>
+    public void Load(string name)
+    {
+        if (!_builders.ContainsKey(name)) throw new ArgumentException($"No scene is registered as \"{name}\".", nameof(name));
+        _runtime.Structure.QueueSceneLoad(name);
+    }
+
+    /// <summary>Replaces the scene at once. The frame loop calls this at its one point for structural changes.</summary>
+    public void LoadNow(string name)
+    {
+        if (!_builders.TryGetValue(name, out var build))
+            throw new ArgumentException($"No scene is registered as \"{name}\".", nameof(name));
+
+        foreach (var root in _roots.ToArray())
+            if (!root.SurvivesSceneLoad) _runtime.Lifecycle.DestroyObject(root);
+
+        ActiveScene = name;
+        Log.Info($"Scene {name} loading.");
+        using (_runtime.Lifecycle.BeginBuild())
+            build(_runtime);
+    }
+
+    internal void AddRoot(SceneObject root) => _roots.Add(root);
+
+    internal void RemoveRoot(SceneObject root) => _roots.Remove(root);
+
+    /// <summary>Any component of type T whose object is active, searched over all loaded objects in creation order.</summary>
+    public T? FindAnyActive<T>() where T : class
+    {
+        foreach (var root in _roots)
+        {
+            var found = root.GetComponentInChildren<T>();
+            if (found is not null) return found;
+        }
+
+        return null;
+    }
+
+    /// <summary>Every active component of type T, appended to the caller's list.</summary>
+    public void FindAllActive<T>(List<T> results) where T : class
+    {
+        foreach (var root in _roots) root.GetComponentsInChildren(results);
+    }
+}

@@ -1,0 +1,17 @@
+using Gunlight.Engine.Runtime;
+
+namespace Gunlight.Game.Scenes;
+
+/// <summary>Registers the game's scenes with a runtime; hosts and tests call this before starting a scene.</summary>
+public static class GameScenes
+{
+    public const string Home = "HomeScene";
+    public const string Game = "GameScene";
+
+    public static void Register(GameRuntime runtime)
+    {
+        // The real builders replace these as the scenes are authored.
+        runtime.Scenes.Register(Home, _ => { });
+        runtime.Scenes.Register(Game, _ => { });
+    }
+}

@@ -98,4 +98,24 @@ public class JsonWritingTests
 
         Assert.Throws<InvalidOperationException>(() => Json.Serialize(node));
     }
+
+    [Fact]
+    public void WhateverNestingIsWrittenCanBeReadBack()
+    {
+        var deepest = Chain(64);
+
+        var text = Json.Serialize(deepest);
+        var back = Json.Deserialize<Node>(text);
+
+        Assert.Equal(text, Json.Serialize(back));
+        Assert.Throws<InvalidOperationException>(() => Json.Serialize(Chain(65)));
+    }
+
+    private static Node Chain(int length)
+    {
+        var head = new Node();
+        for (var i = 1; i < length; i++)
+            head = new Node { next = head };
+        return head;
+    }
 }

@@ -16,7 +16,7 @@ internal sealed class JsonRecordReader
         // Hand-written configuration may carry comments and trailing commas; neither changes meaning.
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        MaxDepth = 64,
+        MaxDepth = JsonRecordWriter.MaxDepth,
     };
 
     private readonly byte[] _utf8;
@@ -282,9 +282,14 @@ internal sealed class JsonRecordReader
         return index < 0 ? message : message[..index];
     }
 
-    private string Describe(Type type) => _references is not null && _references.Handles(type)
-        ? $"a reference text ({type.Name})"
-        : JsonTypes.KindOf(type) switch
+    private string Describe(Type type)
+    {
+        if (_references is not null && _references.Handles(type))
+            return $"a reference text ({type.Name})";
+        return DescribeKind(type);
+    }
+
+    private static string DescribeKind(Type type) => JsonTypes.KindOf(type) switch
     {
         JsonTypeKind.Boolean => "true or false",
         JsonTypeKind.SignedInteger or JsonTypeKind.UnsignedInteger => $"an integer ({type.Name})",

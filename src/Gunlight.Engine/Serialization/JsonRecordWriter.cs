@@ -10,13 +10,15 @@ namespace Gunlight.Engine.Serialization;
 /// <summary>Writes values as compact JSON, following the declared types of fields.</summary>
 internal sealed class JsonRecordWriter
 {
-    private const int MaxDepth = 64;
+    internal const int MaxDepth = 64;
 
     private static readonly JsonWriterOptions Options = new()
     {
         Indented = false,
         // Standard JSON escaping only (quotes, backslash, control characters); the text is not for HTML.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        // The reader's limit: nothing gets written that could not be read back.
+        MaxDepth = MaxDepth,
     };
 
     private readonly IJsonReferenceResolver? _references;

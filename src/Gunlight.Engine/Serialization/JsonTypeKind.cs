@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Reflection;
 
 namespace Gunlight.Engine.Serialization;
 
@@ -64,14 +65,17 @@ internal static class JsonTypes
         return IsRecord(type) ? JsonTypeKind.Record : JsonTypeKind.Unsupported;
     }
 
-    // Plain records are our own classes and structs; framework types and other collections are
-    // not, and quietly writing them as "{}" would lose data.
-    private static bool IsRecord(Type type) =>
-        !type.IsPrimitive && !type.IsPointer && !type.IsInterface && !type.IsAbstract
-        && type != typeof(object)
-        && !typeof(Delegate).IsAssignableFrom(type)
-        && !typeof(IEnumerable).IsAssignableFrom(type)
-        && !(type.Namespace ?? "").StartsWith("System", StringComparison.Ordinal)
-        && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) is not null
-            || type.GetConstructor(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes) is not null);
+    // Plain records are our own classes and structs, plus framework structs made of public fields
+    // (System.Numerics vectors). Other framework types and collections are refused: writing them
+    // as "{}" would quietly lose their data.
+    private static bool IsRecord(Type type)
+    {
+        if (type.IsPrimitive || type.IsPointer || type.IsInterface || type.IsAbstract || type == typeof(object)
+            || typeof(Delegate).IsAssignableFrom(type) || typeof(IEnumerable).IsAssignableFrom(type))
+            return false;
+        if ((type.Namespace ?? "").StartsWith("System", StringComparison.Ordinal))
+            return type.IsValueType && type.GetFields(BindingFlags.Public | BindingFlags.Instance).Length > 0;
+        return type.IsValueType
+            || type.GetConstructor(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, Type.EmptyTypes) is not null;
+    }
 }

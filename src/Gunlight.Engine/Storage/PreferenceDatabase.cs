@@ -41,7 +41,7 @@ internal sealed class PreferenceDatabase : IDisposable
 
     /// <exception cref="UnusableDatabaseException">The file is not a database, is damaged, or holds a table of our name we cannot use.</exception>
     /// <exception cref="SqliteException">The file cannot be opened at all (permissions, locking, I/O).</exception>
-    public static PreferenceDatabase Open(string path, bool flushEveryWrite)
+    public static PreferenceDatabase Open(string path, bool flushEveryWrite, int busyTimeoutSeconds)
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
@@ -49,6 +49,8 @@ internal sealed class PreferenceDatabase : IDisposable
             Mode = SqliteOpenMode.ReadWriteCreate,
             // Pooling would keep the file open after disposal, which stops us moving a bad file aside.
             Pooling = false,
+            // How long a write waits for another process holding the file (a second copy of the game).
+            DefaultTimeout = busyTimeoutSeconds,
         }.ToString());
         try
         {

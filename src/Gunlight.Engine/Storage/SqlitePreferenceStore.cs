@@ -13,7 +13,11 @@ namespace Gunlight.Engine.Storage;
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
+    // A healthy write takes milliseconds; waiting longer for a lock only freezes the game.
+    private const int DefaultBusyTimeoutSeconds = 2;
+
     private readonly Action<string> _warn;
+    private readonly int _busyTimeoutSeconds;
     private readonly PreferenceDatabase _database;
     private bool _disposed;
 
@@ -25,10 +29,16 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// round trip on the main thread for each change.
     /// </param>
     public SqlitePreferenceStore(string databasePath, Action<string> warn, bool flushEveryWrite = false)
+        : this(databasePath, warn, flushEveryWrite, DefaultBusyTimeoutSeconds)
+    {
+    }
+
+    internal SqlitePreferenceStore(string databasePath, Action<string> warn, bool flushEveryWrite, int busyTimeoutSeconds)
     {
         ArgumentNullException.ThrowIfNull(databasePath);
         ArgumentNullException.ThrowIfNull(warn);
         _warn = warn;
+        _busyTimeoutSeconds = busyTimeoutSeconds;
         DatabasePath = Path.GetFullPath(databasePath);
         _database = OpenOrRecover(DatabasePath, flushEveryWrite);
         IsPersistent = !_database.InMemory;
@@ -135,7 +145,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             var directory = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(directory))
                 Directory.CreateDirectory(directory);
-            return PreferenceDatabase.Open(path, flushEveryWrite);
+            return PreferenceDatabase.Open(path, flushEveryWrite, _busyTimeoutSeconds);
         }
         catch (UnusableDatabaseException exception)
         {
@@ -163,7 +173,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
               $"moved it to \"{aside}\" and started with fresh preferences.");
         try
         {
-            return PreferenceDatabase.Open(path, flushEveryWrite);
+            return PreferenceDatabase.Open(path, flushEveryWrite, _busyTimeoutSeconds);
         }
         catch (Exception exception) when (exception is SqliteException or UnusableDatabaseException or IOException)
         {

@@ -68,6 +68,20 @@ public class JsonWritingTests
             Json.Serialize(new Enemy()));
     }
 
+    private sealed class Placed
+    {
+        public System.Numerics.Vector2 position = new(1.5f, -2f);
+    }
+
+    [Fact]
+    public void FrameworkStructsOfPublicFieldsAreRecords()
+    {
+        var text = Json.Serialize(new Placed());
+
+        Assert.Equal("{\"position\":{\"X\":1.5,\"Y\":-2}}", text);
+        Assert.Equal(new System.Numerics.Vector2(3, 4), Json.Deserialize<Placed>("{\"position\":{\"X\":3,\"Y\":4}}").position);
+    }
+
     private sealed class WithDictionary
     {
         public Dictionary<string, int> counts = [];
@@ -83,6 +97,7 @@ public class JsonWritingTests
     {
         Assert.Throws<NotSupportedException>(() => Json.Serialize(new WithDictionary()));
         Assert.Throws<NotSupportedException>(() => Json.Serialize(new WithObject()));
+        Assert.Throws<NotSupportedException>(() => Json.Serialize(DateTime.UnixEpoch));
     }
 
     private sealed class Node
@@ -97,5 +112,25 @@ public class JsonWritingTests
         node.next = node;
 
         Assert.Throws<InvalidOperationException>(() => Json.Serialize(node));
+    }
+
+    [Fact]
+    public void WhateverNestingIsWrittenCanBeReadBack()
+    {
+        var deepest = Chain(64);
+
+        var text = Json.Serialize(deepest);
+        var back = Json.Deserialize<Node>(text);
+
+        Assert.Equal(text, Json.Serialize(back));
+        Assert.Throws<InvalidOperationException>(() => Json.Serialize(Chain(65)));
+    }
+
+    private static Node Chain(int length)
+    {
+        var head = new Node();
+        for (var i = 1; i < length; i++)
+            head = new Node { next = head };
+        return head;
     }
 }

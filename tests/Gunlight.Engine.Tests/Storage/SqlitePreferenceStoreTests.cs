@@ -123,6 +123,31 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void AFailedSaveWarnsAndTheGameGoesOn()
+    {
+        using var store = new SqlitePreferenceStore(DatabasePath, _warnings.Add, flushEveryWrite: false, busyTimeoutSeconds: 1);
+        store.SetInt("KeyGem", 1);
+
+        // Another process holding the write lock for longer than the store waits.
+        using (var other = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
+        {
+            other.Open();
+            using var begin = other.CreateCommand();
+            begin.CommandText = "BEGIN EXCLUSIVE";
+            begin.ExecuteNonQuery();
+
+            store.SetInt("KeyGem", 2);
+
+            Assert.Contains("could not save \"KeyGem\"", Assert.Single(_warnings));
+        }
+
+        Assert.Equal(1, store.GetInt("KeyGem"));
+        store.SetInt("KeyGem", 3);
+        Assert.Equal(3, store.GetInt("KeyGem"));
+        Assert.Single(_warnings);
+    }
+
+    [Fact]
     public void UseAfterDisposeIsAProgrammingError()
     {
         var store = Open();

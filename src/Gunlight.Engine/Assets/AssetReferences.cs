@@ -1,3 +1,4 @@
+using Gunlight.Engine.Serialization;
 using Gunlight.Engine.Templates;
 
 namespace Gunlight.Engine.Assets;
@@ -6,7 +7,7 @@ namespace Gunlight.Engine.Assets;
 /// Turns the names and paths that configuration files hold into sprites, frame sequences, clips and templates
 /// (and back). Empty texts are "none". What cannot be found resolves to null; the store reports it by file and field.
 /// </summary>
-public sealed class AssetReferences
+public sealed class AssetReferences : IJsonReferenceResolver
 {
     private readonly AssetStore _store;
 

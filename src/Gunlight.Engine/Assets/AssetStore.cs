@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Gunlight.Engine.Diagnostics;
 using Gunlight.Engine.Runtime;
+using Gunlight.Engine.Serialization;
 using Gunlight.Engine.Templates;
 
 namespace Gunlight.Engine.Assets;
@@ -208,7 +209,7 @@ public sealed class AssetStore
         {
             return (SpriteSettings?)_json.Deserialize(File.ReadAllText(file), typeof(SpriteSettings));
         }
-        catch (JsonException error)
+        catch (Exception error) when (error is JsonFormatException or JsonException or NotSupportedException)
         {
             Report(new ContentProblem(owner + SpriteSettingsSuffix, "", owner, "cannot be read: " + error.Message));
             return null;
@@ -239,7 +240,7 @@ public sealed class AssetStore
             CheckReferences(fileName, text, type);
             return _json.Deserialize(text, type);
         }
-        catch (Exception error) when (error is JsonException or NotSupportedException or InvalidOperationException)
+        catch (Exception error) when (error is JsonFormatException or JsonException or NotSupportedException or InvalidOperationException)
         {
             Report(new ContentProblem(fileName, "", name, $"cannot be read as {type.Name}: {error.Message}"));
             return null;

@@ -12,6 +12,9 @@ public sealed class PoolObjectsManager : MonoSingleton<PoolObjectsManager>
 {
     private Dictionary<string, PoolObjects>? DicPools;
 
+    // Object name → pool key, so a return in steady play does not build a new string each time.
+    private readonly Dictionary<string, string> _keys = new(StringComparer.Ordinal);
+
     /// <summary>An active copy of the template (its activation steps run where it was last left).</summary>
     public SceneObject RequestObject(ObjectTemplate template)
     {
@@ -49,5 +52,13 @@ public sealed class PoolObjectsManager : MonoSingleton<PoolObjectsManager>
         DicPools.Add(template.Name, pool);
     }
 
-    private static string CreateKey(SceneObject obj) => obj.Name.Replace(ObjectTemplate.CloneSuffix, string.Empty, StringComparison.Ordinal);
+    private string CreateKey(SceneObject obj)
+    {
+        var name = obj.Name;
+        if (_keys.TryGetValue(name, out var key)) return key;
+        key = name.Replace(ObjectTemplate.CloneSuffix, string.Empty, StringComparison.Ordinal);
+        // Names are a handful per template; a flood of distinct names is not worth remembering.
+        if (_keys.Count < 1024) _keys.Add(name, key);
+        return key;
+    }
 }

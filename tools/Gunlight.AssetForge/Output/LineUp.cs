@@ -12,6 +12,7 @@ internal static class LineUp
 {
     private const int Cell = 288;
     private const float Zoom = 2f;
+    private const string Iced = "frozen (cyan tint)";
     private const string FontFile = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 
     public static byte[] Render()
@@ -20,7 +21,9 @@ internal static class LineUp
         for (var i = 0; i < CharacterRoster.All.Length; i++)
         {
             var ch = CharacterRoster.All[i];
-            rows.Add(ch.Skins.Select((s, si) => ($"character{i} skin{si} {s.Name}", s.Look(ch))).ToArray());
+            // The last cell shows skin 0 under the game's cyan ice tint.
+            rows.Add(ch.Skins.Select((s, si) => ($"character{i} skin{si} {s.Name}", s.Look(ch)))
+                .Append(($"character{i} skin0 {Iced}", ch.Skins[0].Look(ch))).ToArray());
         }
         rows.Add(EnemyRoster.All.Select(k => (k.Folder, k.Look)).ToArray());
         var cols = rows.Max(r => r.Length);
@@ -41,7 +44,17 @@ internal static class LineUp
                     c.Save();
                     c.Translate(col * Cell + Cell / 2f, r * Cell + Cell / 2f + 10);
                     c.Scale(Zoom);
-                    FigureArt.Composite(c, look, -1);
+                    if (label.EndsWith(Iced, StringComparison.Ordinal))
+                    {
+                        using var tint = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(SKColors.Cyan, SKBlendMode.Modulate) };
+                        c.SaveLayer(tint);
+                        FigureArt.Composite(c, look, -1);
+                        c.Restore();
+                    }
+                    else
+                    {
+                        FigureArt.Composite(c, look, -1);
+                    }
                     c.Restore();
                 }
             }

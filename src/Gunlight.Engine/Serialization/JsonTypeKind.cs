@@ -1,0 +1,77 @@
+using System.Collections;
+using System.Collections.Concurrent;
+
+namespace Gunlight.Engine.Serialization;
+
+internal enum JsonTypeKind
+{
+    Boolean,
+    SignedInteger,
+    UnsignedInteger,
+    Single,
+    Double,
+    Decimal,
+    Char,
+    String,
+    Enum,
+    Nullable,
+    List,
+    Array,
+    Record,
+    Reference,
+    Unsupported,
+}
+
+/// <summary>How each declared type is written; decided once per type.</summary>
+internal static class JsonTypes
+{
+    private static readonly ConcurrentDictionary<Type, JsonTypeKind> Kinds = new();
+
+    public static JsonTypeKind KindOf(Type type) => Kinds.GetOrAdd(type, Classify);
+
+    /// <summary>The element type of a list or array, or the value type of a nullable.</summary>
+    public static Type InnerType(Type type) =>
+        type.IsArray ? type.GetElementType()! : type.GetGenericArguments()[0];
+
+    private static JsonTypeKind Classify(Type type)
+    {
+        if (type == typeof(bool))
+            return JsonTypeKind.Boolean;
+        if (type == typeof(sbyte) || type == typeof(short) || type == typeof(int) || type == typeof(long))
+            return JsonTypeKind.SignedInteger;
+        if (type == typeof(byte) || type == typeof(ushort) || type == typeof(uint) || type == typeof(ulong))
+            return JsonTypeKind.UnsignedInteger;
+        if (type == typeof(float))
+            return JsonTypeKind.Single;
+        if (type == typeof(double))
+            return JsonTypeKind.Double;
+        if (type == typeof(decimal))
+            return JsonTypeKind.Decimal;
+        if (type == typeof(char))
+            return JsonTypeKind.Char;
+        if (type == typeof(string))
+            return JsonTypeKind.String;
+        if (type.IsEnum)
+            return JsonTypeKind.Enum;
+        if (Nullable.GetUnderlyingType(type) is not null)
+            return JsonTypeKind.Nullable;
+        if (typeof(IJsonReference).IsAssignableFrom(type))
+            return JsonTypeKind.Reference;
+        if (type.IsArray)
+            return type.GetArrayRank() == 1 ? JsonTypeKind.Array : JsonTypeKind.Unsupported;
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+            return JsonTypeKind.List;
+        return IsRecord(type) ? JsonTypeKind.Record : JsonTypeKind.Unsupported;
+    }
+
+    // Plain records are our own classes and structs; framework types and other collections are
+    // not, and quietly writing them as "{}" would lose data.
+    private static bool IsRecord(Type type) =>
+        !type.IsPrimitive && !type.IsPointer && !type.IsInterface && !type.IsAbstract
+        && type != typeof(object)
+        && !typeof(Delegate).IsAssignableFrom(type)
+        && !typeof(IEnumerable).IsAssignableFrom(type)
+        && !(type.Namespace ?? "").StartsWith("System", StringComparison.Ordinal)
+        && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) is not null
+            || type.GetConstructor(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes) is not null);
+}

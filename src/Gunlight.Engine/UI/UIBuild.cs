@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gunlight.Engine.Assets;
 using Gunlight.Engine.Objects;
 using Gunlight.Engine.Runtime;
 
@@ -38,7 +39,7 @@ public static class UIBuild
         return rect;
     }
 
-    public static UIImage Image(UIRect rect, UIColor color, object? sprite = null)
+    public static UIImage Image(UIRect rect, UIColor color, Sprite? sprite = null)
     {
         var image = rect.Owner.AddComponent<UIImage>();
         image.Color = color;

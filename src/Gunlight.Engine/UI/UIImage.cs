@@ -1,3 +1,5 @@
+using Gunlight.Engine.Assets;
+
 namespace Gunlight.Engine.UI;
 
 /// <summary>A sprite (or a plain colour block when there is none) drawn in the element's rectangle, optionally filled partway.</summary>
@@ -5,13 +7,13 @@ public sealed class UIImage : UIGraphic
 {
     private float _fillAmount = 1f;
 
-    /// <summary>The sprite to draw; the host knows its type (an asset-store sprite). Null draws a solid block.</summary>
-    public object? Sprite { get; set; }
+    /// <summary>The sprite to draw; null draws a solid block of <see cref="UIGraphic.Color"/>.</summary>
+    public Sprite? Sprite { get; set; }
 
     /// <summary>A button's pressed sprite, shown in place of <see cref="Sprite"/> while set.</summary>
-    public object? StateSprite { get; internal set; }
+    public Sprite? StateSprite { get; internal set; }
 
-    public object? EffectiveSprite => StateSprite ?? Sprite;
+    public Sprite? EffectiveSprite => StateSprite ?? Sprite;
 
     public UIFillMethod FillMethod { get; set; } = UIFillMethod.None;
 

@@ -30,7 +30,7 @@ public class HouseAdvertServiceTests : IDisposable
     [Fact]
     public void ARewardedAdvertCompletesWhenClosedAfterItsCountdownEvenWhileTheGameIsPaused()
     {
-        var sprite = new object();
+        var sprite = new Gunlight.Engine.Assets.Sprite("Characters/ranger", "ranger.png", 128, 128);
         _ads.CardProvider = () => new HouseAdvertCard("Ranger", sprite, "New skin in the shop");
         _runtime.Clock.TimeScale = 0f;
         Assert.True(Service.IsRewardedReady());

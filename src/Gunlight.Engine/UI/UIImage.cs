@@ -31,6 +31,22 @@ public sealed class UIImage : UIGraphic
 
     public bool IsFilled => FillMethod != UIFillMethod.None;
 
+    /// <summary>Draw the sprite at its own shape, centred in the rectangle, instead of stretching it.</summary>
+    public bool PreserveAspect { get; set; }
+
+    /// <summary>Where the picture goes inside the element's screen rectangle (smaller than it when keeping the sprite's shape).</summary>
+    public RectF FitToSprite(RectF screenRect)
+    {
+        var sprite = EffectiveSprite;
+        if (!PreserveAspect || sprite is null || sprite.Rect.Width <= 0 || sprite.Rect.Height <= 0) return screenRect;
+        var aspect = (float)sprite.Rect.Width / sprite.Rect.Height;
+        var width = screenRect.Width;
+        var height = screenRect.Height;
+        if (width / height > aspect) width = height * aspect;
+        else height = width / aspect;
+        return new RectF(screenRect.X + (screenRect.Width - width) * 0.5f, screenRect.Y + (screenRect.Height - height) * 0.5f, width, height);
+    }
+
     /// <summary>Appends the filled region of <paramref name="screenRect"/> as triangles; returns the vertices added.</summary>
     public int BuildFillTriangles(RectF screenRect, List<UIVertex> triangles) =>
         UIFillGeometry.Build(screenRect, FillMethod, FillOrigin, FillClockwise, _fillAmount, triangles);

@@ -1,4 +1,6 @@
 using Gunlight.Engine.Maps;
+using Gunlight.Engine.Objects;
+using Gunlight.Engine.Runtime;
 using Xunit.Abstractions;
 
 namespace Gunlight.Engine.Tests.Maps;
@@ -78,6 +80,39 @@ public sealed class TmxCorpusTests(ITestOutputHelper output)
         Assert.Equal(expected.Shapes, shapes);
         output.WriteLine($"{relativePath}: {tileLayers.Count} tile layers, {tileLayers.Sum(l => l.Layer.Tiles.CountNonEmpty())} tiles, "
             + $"{objectLayers.Sum(l => l.Objects.Count)} objects");
+    }
+
+    [Theory]
+    [MemberData(nameof(OrthogonalMaps))]
+    public void Orthogonal_map_imports_into_one_child_per_layer_and_object(string relativePath)
+    {
+        if (!TryLoad(relativePath, out var map)) return;
+        using var runtime = new GameRuntime();
+
+        var root = MapImporter.Import(map).Instantiate(runtime, null, null, null);
+
+        var expected = Orthogonal[relativePath];
+        Assert.Equal(map.Layers.Select(l => l.Name), root.Children.Select(c => c.Name));
+        var objectLayers = new List<SceneObject>();
+        Collect(root);
+        Assert.Equal(expected.ObjectLayers, objectLayers.Select(l => (l.Name, l.Children.Count)));
+        Assert.Equal(expected.TileLayers.Length, CountDrawables(root));
+
+        void Collect(SceneObject node)
+        {
+            foreach (var child in node.Children)
+            {
+                if (child.Children.Count > 0 && child.Children[0].GetComponent<TiledObjectInfo>() is not null) objectLayers.Add(child);
+                else if (child.GetComponent<TiledObjectInfo>() is null) Collect(child);
+            }
+        }
+    }
+
+    private static int CountDrawables(SceneObject root)
+    {
+        var found = new List<TileLayerDrawable>();
+        root.GetComponentsInChildren(found, includeInactive: true);
+        return found.Count;
     }
 
     [Theory]

@@ -241,6 +241,24 @@ public sealed class TmxCorpusTests(ITestOutputHelper output)
         Assert.Equal("Hello World", csv.AllLayers().OfType<TiledObjectLayer>().Single().Objects[4].Text);
     }
 
+    [Fact]
+    public void Tile_images_are_found_with_spacing_and_in_image_collections()
+    {
+        if (!TryLoad("baylej-tmx/examples/data/csv.tmx", out var csv)) return;
+        // 32 px tiles, 1 px spacing, 3 columns: tile 4 is the middle of the second row.
+        var numbers = csv.Tilesets.Single();
+        Assert.True(numbers.TryGetTileImage(4, out var image, out var rect));
+        Assert.EndsWith("numbers.png", image.Source);
+        Assert.Equal(new TileImageRect(33, 33, 32, 32), rect);
+        Assert.False(numbers.TryGetTileImage(9, out _, out _));
+
+        if (!TryLoad("tiled/examples/sticker-knight/map/sandbox.tmx", out var sandbox)) return;
+        var objs = sandbox.Tilesets.Single();
+        Assert.True(objs.TryGetTileImage(0, out var alter, out var whole));
+        Assert.EndsWith("alter.png", alter.Source);
+        Assert.Equal(new TileImageRect(0, 0, 160, 192), whole);
+    }
+
     private bool TryLoad(string relativePath, out TiledMap map)
     {
         map = null!;

@@ -20,6 +20,8 @@ internal static class Forge
         ("overlays", OverlayArt.Generate),
         ("ui", UiArt.Generate),
         ("icons", IconArt.Generate),
+        ("sounds", Audio.AudioGenerator.Sounds),
+        ("music", Audio.AudioGenerator.MusicLoops),
     ];
 
     public static ForgeResult Run(IAssetStore store)

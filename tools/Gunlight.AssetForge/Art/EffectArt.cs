@@ -110,33 +110,34 @@ internal static class EffectArt
     {
         var t = f / 7f;
         var rnd = new XorShift(99);
-        if (f <= 1)
-            Ink.Blob(c, 0, 0, 40 + f * 20, new SKColor(255, 255, 230, 255), new SKColor(255, 220, 120, 0));
-        // Smoke first, under the fire.
-        var smokeAlpha = (byte)(200 * MathF.Min(1, t * 2.2f) * (1 - t * 0.85f));
-        for (var i = 0; i < 9; i++)
+        // Smoke first, under the fire: it grows and thins out over the last frames.
+        var smokeAlpha = (byte)(235 * MathF.Min(1, 0.35f + t * 1.6f) * (1 - t * 0.7f));
+        for (var i = 0; i < 10; i++)
         {
             var a = rnd.Range(0, MathF.PI * 2);
-            var d = rnd.Range(14, 42) * (0.4f + t);
-            var r = rnd.Range(14, 24) * (0.6f + 0.6f * t);
-            Ink.Blob(c, MathF.Cos(a) * d, MathF.Sin(a) * d, r, new SKColor(0x3A, 0x3C, 0x42, smokeAlpha), new SKColor(0x3A, 0x3C, 0x42, 0));
+            var d = rnd.Range(10, 40) * (0.5f + t * 0.9f);
+            var r = rnd.Range(14, 22) * (0.7f + 0.7f * t);
+            Ink.Puff(c, MathF.Cos(a) * d, MathF.Sin(a) * d, r, new SKColor(0x44, 0x42, 0x44, smokeAlpha));
         }
         if (f < 6)
         {
             var fire = 1 - f / 6f;
-            for (var i = 0; i < 7; i++)
+            for (var i = 0; i < 8; i++)
             {
                 var a = rnd.Range(0, MathF.PI * 2);
-                var d = rnd.Range(4, 30) * (0.5f + t);
-                var r = rnd.Range(16, 28) * (0.7f + 0.5f * t) * (0.5f + fire * 0.5f);
-                Ink.Blob(c, MathF.Cos(a) * d, MathF.Sin(a) * d, r,
-                    Palette.Mix(Palette.FireCore, Palette.Fire, t * 1.4f).WithAlpha((byte)(255 * fire)), Palette.Fire.WithAlpha(0));
+                var d = rnd.Range(2, 26) * (0.6f + t);
+                var r = rnd.Range(20, 30) * (0.8f + 0.4f * t) * (0.5f + fire * 0.5f);
+                Ink.Puff(c, MathF.Cos(a) * d, MathF.Sin(a) * d, r,
+                    Palette.Mix(Palette.Fire, new SKColor(0xC0, 0x30, 0x10), t * 1.2f).WithAlpha((byte)(255 * MathF.Min(1, fire * 1.4f))));
             }
+            Ink.Puff(c, 0, 0, 30 * fire + 6, Palette.FireCore.WithAlpha((byte)(255 * fire)));
         }
+        if (f <= 1)
+            Ink.Blob(c, 0, 0, 50 + f * 18, new SKColor(255, 255, 235, 255), new SKColor(255, 220, 120, 0));
         if (f is >= 1 and <= 4)
         {
-            using var ring = Ink.Stroke(new SKColor(255, 240, 200, (byte)(180 - f * 40)), 4 - f * 0.6f);
-            c.DrawCircle(0, 0, 30 + f * 14, ring);
+            using var ring = Ink.Stroke(new SKColor(255, 240, 200, (byte)(200 - f * 40)), 5 - f);
+            c.DrawCircle(0, 0, 34 + f * 12, ring);
         }
     }
 
@@ -151,8 +152,8 @@ internal static class EffectArt
         {
             var a = i * MathF.PI / 4 + rnd.Range(-0.2f, 0.2f);
             var d = 8 + 30 * t;
-            var r = 7 * (1 - t * 0.5f);
-            Ink.Blob(c, MathF.Cos(a) * d, MathF.Sin(a) * d, r, new SKColor(0xC8, 0x2A, 0x36, alpha), new SKColor(0x6B, 0x08, 0x10, 0));
+            var r = 8 * (1 - t * 0.4f);
+            Ink.Puff(c, MathF.Cos(a) * d, MathF.Sin(a) * d, r, new SKColor(0xC8, 0x2A, 0x36, alpha));
         }
         Ink.Blob(c, 0, 0, 18 * (1 - t) + 4, new SKColor(255, 255, 255, (byte)(alpha * 0.7f)), new SKColor(255, 255, 255, 0));
     }

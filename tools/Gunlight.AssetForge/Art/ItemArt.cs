@@ -231,7 +231,7 @@ internal static class ItemArt
 
     private static void Hole(AssetSink sink, int enemies, int size, SKColor lights)
     {
-        sink.Sprite($"{Dir}/hole_{enemies}.png", size + 8, size + 8,
+        sink.Sprite($"{Dir}/hole{enemies}.png", size + 8, size + 8,
             $"Enemy hole releasing {enemies} enemies: pit with {enemies} rim lights", c =>
             {
                 var r = size / 2f;

@@ -12,7 +12,7 @@ internal static class ShotArt
     public static void Generate(AssetSink sink)
     {
         const string dir = "Sprites/Shots";
-        sink.Sprite($"{dir}/player_bullet.png", 28, 14, "Player bullet: yellow tracer, 0.2 unit long", c =>
+        sink.Sprite($"{dir}/player_bullet.png", 24, 12, "Player bullet: yellow tracer, 0.22 unit long", c =>
             Tracer(c, Palette.PlayerShot, Palette.PlayerShotCore));
         sink.Sprite($"{dir}/enemy_bullet.png", 24, 24, "Enemy bullet: pink-red orb", c =>
         {
@@ -41,11 +41,11 @@ internal static class ShotArt
     private static void Tracer(SKCanvas c, SKColor glow, SKColor core)
     {
         using (var halo = Ink.Glow(glow.WithAlpha(150), 2.5f))
-            c.DrawOval(new SKRect(-12, -4, 12, 4), halo);
+            c.DrawOval(new SKRect(-9, -3.5f, 9, 3.5f), halo);
         using var body = Ink.Fill(glow);
-        body.Shader = SKShader.CreateLinearGradient(new SKPoint(-12, 0), new SKPoint(10, 0),
-            [glow.WithAlpha(0), glow, core], [0f, 0.6f, 1f], SKShaderTileMode.Clamp);
-        c.DrawOval(new SKRect(-12, -2.5f, 11, 2.5f), body);
+        body.Shader = SKShader.CreateLinearGradient(new SKPoint(-8, 0), new SKPoint(7, 0),
+            [glow.WithAlpha(90), glow, core], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
+        c.DrawOval(new SKRect(-8, -2.5f, 7, 2.5f), body);
     }
 
     private static void Rocket(SKCanvas c, SKColor nose, SKColor fire)

@@ -225,12 +225,12 @@ internal static class TileArt
             using var inter = box.Op(shape, SKPathOp.Intersect);
             top.AddPath(inter);
         }
+        // A flat top colour keeps neighbouring tiles seamless; light lips mark the free north and west edges.
         using (var fill = Ink.Fill(Palette.WallTop))
-        {
-            fill.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(Tile, Tile),
-                [Palette.WallTopLight, Palette.WallTop], SKShaderTileMode.Clamp);
             c.DrawPath(top, fill);
-        }
+        var lipColor = Palette.WallTopLight;
+        if ((mask & 1) == 0) Ink.Line(c, (mask & 8) != 0 ? 0 : Inset + 2, Inset + 3, (mask & 2) != 0 ? Tile : Tile - Inset - 5, Inset + 3, lipColor, 2.5f);
+        if ((mask & 8) == 0) Ink.Line(c, Inset + 3, (mask & 1) != 0 ? 0 : Inset + 2, Inset + 3, (mask & 4) != 0 ? Tile : Tile - Inset - 6, lipColor, 2.5f);
         using (var edge = Ink.Stroke(Palette.Outline, 2))
             c.DrawPath(shape, edge);
         // Cut the outline back along connected sides so neighbours join without seams.
@@ -258,11 +258,7 @@ internal static class TileArt
         c.Save();
         c.ClipRect(rect);
         using (var fill = Ink.Fill(Palette.WallTop))
-        {
-            fill.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(Tile, Tile),
-                [Palette.WallTopLight, Palette.WallTop], SKShaderTileMode.Clamp);
             c.DrawPath(top, fill);
-        }
         c.Restore();
     }
 

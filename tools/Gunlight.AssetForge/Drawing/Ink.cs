@@ -120,6 +120,15 @@ internal static class Ink
         canvas.DrawCircle(x, y, r, paint);
     }
 
+    /// <summary>A puff with a solid core and a soft edge: fire and smoke.</summary>
+    public static void Puff(SKCanvas canvas, float x, float y, float r, SKColor color)
+    {
+        using var paint = Fill(color);
+        paint.Shader = SKShader.CreateRadialGradient(new SKPoint(x, y), r,
+            [color, color, color.WithAlpha(0)], [0f, 0.55f, 1f], SKShaderTileMode.Clamp);
+        canvas.DrawCircle(x, y, r, paint);
+    }
+
     /// <summary>Soft radial blob fading to transparent: glows, puffs, areas.</summary>
     public static void Blob(SKCanvas canvas, float x, float y, float r, SKColor inner, SKColor outer)
     {

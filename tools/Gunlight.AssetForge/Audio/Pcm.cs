@@ -1,0 +1,20 @@
+namespace Gunlight.AssetForge.Audio;
+
+/// <summary>Turns a mixed track into 16-bit samples: scaled to a fixed peak, rounded, never clipped.</summary>
+internal static class Pcm
+{
+    public const double TargetPeak = 0.85;
+
+    public static short[] ToPcm16(Track track, double peak = TargetPeak)
+    {
+        var data = track.Data;
+        var max = 0.0;
+        foreach (var x in data)
+            max = Math.Max(max, Math.Abs(x));
+        var scale = max > 0 ? peak * 32767 / max : 0;
+        var pcm = new short[data.Length];
+        for (var i = 0; i < data.Length; i++)
+            pcm[i] = (short)Math.Round(data[i] * scale);
+        return pcm;
+    }
+}

@@ -2,44 +2,33 @@ using System.Numerics;
 
 namespace Gunlight.Engine.Tweening;
 
-/// <summary>Tweens any float through a getter and a setter, from the value it has when the tween starts.</summary>
-public sealed class FloatTween : Tween
+/// <summary>Tweens a value through a getter and a setter, from the value it has when the tween starts.</summary>
+public sealed class ValueTween<T> : Tween where T : struct
 {
-    private readonly Func<float> _get;
-    private readonly Action<float> _set;
-    private readonly float _to;
-    private float _from;
+    private readonly Func<T> _get;
+    private readonly Action<T> _set;
+    private readonly Func<T, T, float, T> _lerp;
+    private readonly T _to;
+    private T _from;
 
-    public FloatTween(Func<float> get, Action<float> set, float to, float duration)
+    public ValueTween(Func<T> get, Action<T> set, T to, float duration, Func<T, T, float, T> lerp)
     {
         _get = get;
         _set = set;
         _to = to;
+        _lerp = lerp;
         Duration = MathF.Max(0f, duration);
     }
 
     protected override void Begin() => _from = _get();
 
-    protected override void Apply(float progress) => _set(_from + (_to - _from) * progress);
+    protected override void Apply(float progress) => _set(_lerp(_from, _to, progress));
 }
 
-/// <summary>Tweens a vector (a position or a scale) through a getter and a setter.</summary>
-public sealed class VectorTween : Tween
+/// <summary>Unclamped interpolations, so back eases can overshoot.</summary>
+public static class Lerp
 {
-    private readonly Func<Vector3> _get;
-    private readonly Action<Vector3> _set;
-    private readonly Vector3 _to;
-    private Vector3 _from;
+    public static readonly Func<float, float, float, float> Float = static (a, b, t) => a + (b - a) * t;
 
-    public VectorTween(Func<Vector3> get, Action<Vector3> set, Vector3 to, float duration)
-    {
-        _get = get;
-        _set = set;
-        _to = to;
-        Duration = MathF.Max(0f, duration);
-    }
-
-    protected override void Begin() => _from = _get();
-
-    protected override void Apply(float progress) => _set(_from + (_to - _from) * progress);
+    public static readonly Func<Vector3, Vector3, float, Vector3> Vector = static (a, b, t) => a + (b - a) * t;
 }

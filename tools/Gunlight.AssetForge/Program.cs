@@ -26,5 +26,6 @@ var result = Forge.Run(store);
 var sheetPath = Path.GetFullPath(Path.Combine(root, "..", "docs", "art", "contact-sheet.png"));
 Directory.CreateDirectory(Path.GetDirectoryName(sheetPath)!);
 File.WriteAllBytes(sheetPath, result.ContactSheet);
+File.WriteAllBytes(Path.Combine(Path.GetDirectoryName(sheetPath)!, "lineup.png"), result.LineUp);
 Console.WriteLine($"Wrote {result.Entries.Count} assets to {root} and the contact sheet to {sheetPath} in {watch.Elapsed.TotalSeconds:F1} s.");
 return 0;

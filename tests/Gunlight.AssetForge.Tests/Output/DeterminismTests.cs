@@ -48,10 +48,13 @@ public sealed class DeterminismTests(GeneratedAssets generated)
         Assert.True(stray.Count == 0, "Files no generator writes: " + string.Join(", ", stray.Take(10)));
     }
 
-    [Fact]
-    public void The_contact_sheet_matches_the_committed_one()
+    [Theory]
+    [InlineData("contact-sheet.png")]
+    [InlineData("lineup.png")]
+    public void The_art_sheets_match_the_committed_ones(string file)
     {
-        var sheet = Path.Combine(GeneratedAssets.CommittedAssets(), "..", "docs", "art", "contact-sheet.png");
-        Assert.True(File.ReadAllBytes(sheet).AsSpan().SequenceEqual(generated.Result.ContactSheet));
+        var committed = File.ReadAllBytes(Path.Combine(GeneratedAssets.CommittedAssets(), "..", "docs", "art", file));
+        var regenerated = file == "lineup.png" ? generated.Result.LineUp : generated.Result.ContactSheet;
+        Assert.True(committed.AsSpan().SequenceEqual(regenerated), $"docs/art/{file} is out of date");
     }
 }

@@ -85,21 +85,36 @@ internal static class FigureSprites
 
     /// <summary>Muzzle points in world units: x forward, y to the figure's left (up in the picture).</summary>
     public static IEnumerable<(float X, float Y)> MuzzleUnits(HandStyle hands, float scale) =>
-        Muzzle.Points(hands).Select(p => ((float)Math.Round(p.X * scale / 64f, 3), (float)Math.Round(-p.Y * scale / 64f, 3)));
+        Muzzle.Points(hands).Select(p => (Units(p.X * scale), Units(-p.Y * scale)));
+
+    // Rounded to a thousandth of a unit; adding 0 turns a negative zero into a plain one.
+    private static float Units(float px) => (float)Math.Round(px / 64f, 3) + 0f;
 
     public static string MuzzleTable()
     {
-        var sb = new StringBuilder("| Weapon in the hands | Muzzle (x, y) in units |\n|---|---|\n");
-        foreach (var hands in Enum.GetValues<HandStyle>())
-        {
-            var pts = string.Join(" and ", MuzzleUnits(hands, FigureArt.BaseScale).Select(p =>
-                string.Create(CultureInfo.InvariantCulture, $"({p.X}, {p.Y})")));
-            sb.Append("| ").Append(hands.ToString().ToLowerInvariant()).Append(" | ").Append(pts).Append(" |\n");
-        }
+        var sb = new StringBuilder("| Figure | In the hands | Muzzle (x, y) in units |\n|---|---|---|\n");
+        for (var i = 0; i < CharacterRoster.All.Length; i++)
+            MuzzleRow(sb, $"character{i}", CharacterRoster.All[i].Hands, 1f);
+        foreach (var kind in EnemyRoster.All)
+            MuzzleRow(sb, kind.Folder, kind.Look.Hands, kind.Look.Scale);
         return sb.ToString();
     }
 
+    private static void MuzzleRow(StringBuilder sb, string figure, HandStyle hands, float scale)
+    {
+        var pts = string.Join(" and ", MuzzleUnits(hands, scale * FigureArt.BaseScale).Select(p =>
+            string.Create(CultureInfo.InvariantCulture, $"({p.X}, {p.Y})")));
+        var held = hands switch
+        {
+            HandStyle.DoublePistol => "two pistols",
+            HandStyle.Rocket => "rocket tube on the right shoulder",
+            HandStyle.Grenade => "grenade in the right hand",
+            _ => hands.ToString().ToLowerInvariant(),
+        };
+        sb.Append("| ").Append(figure).Append(" | ").Append(held).Append(" | ").Append(pts).Append(" |\n");
+    }
+
     private static string Points(HandStyle hands, float scale) =>
-        "[" + string.Join(",", MuzzleUnits(hands, scale).Select(p =>
+        "[" + string.Join(",", MuzzleUnits(hands, scale * FigureArt.BaseScale).Select(p =>
             string.Create(CultureInfo.InvariantCulture, $"{{\"x\":{p.X},\"y\":{p.Y}}}"))) + "]";
 }

@@ -108,7 +108,7 @@ internal static class IconArt
         if (back)
             c.Scale(-1, 1);
         using var arc = new SKPath();
-        arc.AddArc(new SKRect(-19, -19, 19, 19), -60, 290);
+        arc.AddArc(new SKRect(-19, -19, 19, 19), -60, 290);  // ends at 230 degrees
         using (var dark = Ink.Stroke(Palette.Outline, 12))
         {
             dark.StrokeCap = SKStrokeCap.Butt;
@@ -119,9 +119,15 @@ internal static class IconArt
             lit.StrokeCap = SKStrokeCap.Butt;
             c.DrawPath(arc, lit);
         }
-        var a = -60 * MathF.PI / 180;
-        var tip = new SKPoint(19 * MathF.Cos(a), 19 * MathF.Sin(a));
-        Glyph(c, Ink.Polygon(new(tip.X - 12, tip.Y - 4), new(tip.X + 10, tip.Y - 10), new(tip.X + 4, tip.Y + 12)));
+        // Arrow head at the end of the sweep, pointing along it.
+        var a = 230 * MathF.PI / 180;
+        var end = new SKPoint(19 * MathF.Cos(a), 19 * MathF.Sin(a));
+        var dir = new SKPoint(-MathF.Sin(a), MathF.Cos(a));
+        var normal = new SKPoint(MathF.Cos(a), MathF.Sin(a));
+        Glyph(c, Ink.Polygon(
+            new(end.X + dir.X * 11, end.Y + dir.Y * 11),
+            new(end.X + normal.X * 10 - dir.X * 3, end.Y + normal.Y * 10 - dir.Y * 3),
+            new(end.X - normal.X * 10 - dir.X * 3, end.Y - normal.Y * 10 - dir.Y * 3)));
     }
 
     private static void Star(SKCanvas c, SKColor color)

@@ -13,13 +13,13 @@ internal static class OverlayArt
     {
         // 32 px per unit keeps the file small: 1024 px cover 32 units, enough for the widest zoom.
         sink.Sprite($"{Dir}/darkness.png", 1024, 1024,
-            "Darkness overlay centred on the player: clear within 2.3 units, fading to black at 5 units, black beyond (32 px per unit, 32 units across)",
+            "Darkness overlay centred on the player: clear within 3.5 units, fading to black at 7 units, black beyond (32 px per unit, 32 units across)",
             c =>
             {
                 using var paint = Ink.Fill(SKColors.Black);
-                paint.Shader = SKShader.CreateRadialGradient(new SKPoint(0, 0), 160,
+                paint.Shader = SKShader.CreateRadialGradient(new SKPoint(0, 0), 224,
                     [new SKColor(0, 0, 0, 0), new SKColor(0, 0, 0, 0), new SKColor(0, 0, 0, 150), SKColors.Black],
-                    [0f, 0.45f, 0.78f, 1f], SKShaderTileMode.Clamp);
+                    [0f, 0.5f, 0.8f, 1f], SKShaderTileMode.Clamp);
                 c.DrawRect(-512, -512, 1024, 1024, paint);
             },
             new SpritePivot(32, 0.5f, 0.5f));

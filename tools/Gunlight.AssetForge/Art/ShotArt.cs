@@ -62,19 +62,20 @@ internal static class ShotArt
 
     private static void Flame(SKCanvas c, int f)
     {
+        // Young puffs are small, white-hot and dense; old ones large, red and thin.
         var t = f / 3f;
-        var r = 8 + 12 * t;
-        var alpha = (byte)(230 - 120 * t);
+        var r = 9 + 10 * t;
+        var alpha = (byte)(255 - 110 * t);
         var rnd = new Noise.XorShift((uint)(17 + f));
         for (var i = 0; i < 6; i++)
         {
             var a = rnd.Range(0, MathF.PI * 2);
             var d = rnd.Range(0, r * 0.45f);
-            var br = r * rnd.Range(0.45f, 0.7f);
-            Ink.Blob(c, MathF.Cos(a) * d, MathF.Sin(a) * d, br,
-                Palette.Mix(Palette.FireCore, Palette.Fire, t).WithAlpha(alpha), Palette.Fire.WithAlpha(0));
+            var br = r * rnd.Range(0.5f, 0.75f);
+            Ink.Puff(c, MathF.Cos(a) * d, MathF.Sin(a) * d, br,
+                Palette.Mix(Palette.Fire, new SKColor(0xD0, 0x30, 0x10), t).WithAlpha(alpha));
         }
-        Ink.Blob(c, 0, 0, r * 0.5f, Palette.FireCore.WithAlpha((byte)(alpha * (1 - t * 0.7f))), Palette.FireCore.WithAlpha(0));
+        Ink.Puff(c, 0, 0, r * 0.55f * (1 - t * 0.5f), Palette.Mix(Palette.FireCore, Palette.Fire, t).WithAlpha(alpha));
     }
 
     private static void GrenadeArc(SKCanvas c, int f)

@@ -231,13 +231,12 @@ internal static class TileArt
         var lipColor = Palette.WallTopLight;
         if ((mask & 1) == 0) Ink.Line(c, (mask & 8) != 0 ? 0 : Inset + 2, Inset + 3, (mask & 2) != 0 ? Tile : Tile - Inset - 5, Inset + 3, lipColor, 2.5f);
         if ((mask & 8) == 0) Ink.Line(c, Inset + 3, (mask & 1) != 0 ? 0 : Inset + 2, Inset + 3, (mask & 4) != 0 ? Tile : Tile - Inset - 6, lipColor, 2.5f);
+        // Outline only the free sides: strokes lying on the tile border belong to a join with a neighbour.
+        c.Save();
+        c.ClipRect(new SKRect(1, 1, Tile - 1, Tile - 1));
         using (var edge = Ink.Stroke(Palette.Outline, 2))
             c.DrawPath(shape, edge);
-        // Cut the outline back along connected sides so neighbours join without seams.
-        if ((mask & 1) != 0) FillEdge(c, new SKRect(Inset + 1, 0, Tile - Inset - 1, 2), top);
-        if ((mask & 4) != 0) FillEdge(c, new SKRect(Inset + 1, Tile - 2, Tile - Inset - 1, Tile), top);
-        if ((mask & 2) != 0) FillEdge(c, new SKRect(Tile - 2, Inset + 1, Tile, Tile - Inset - 1), top);
-        if ((mask & 8) != 0) FillEdge(c, new SKRect(0, Inset + 1, 2, Tile - Inset - 1), top);
+        c.Restore();
         // Brick pattern on the top face.
         c.Save();
         c.ClipPath(top, antialias: true);
@@ -249,16 +248,6 @@ internal static class TileArt
             for (var x = row % 2 * 16; x < Tile; x += 32)
                 Ink.Line(c, x, y, x, y + 16, mortar, 1.2f);
         }
-        c.Restore();
-    }
-
-    private static void FillEdge(SKCanvas c, SKRect rect, SKPath top)
-    {
-        // Repaint the strip of top face that the outline covered.
-        c.Save();
-        c.ClipRect(rect);
-        using (var fill = Ink.Fill(Palette.WallTop))
-            c.DrawPath(top, fill);
         c.Restore();
     }
 

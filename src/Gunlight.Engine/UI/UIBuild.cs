@@ -1,0 +1,58 @@
+using System.Numerics;
+using Gunlight.Engine.Objects;
+using Gunlight.Engine.Runtime;
+
+namespace Gunlight.Engine.UI;
+
+/// <summary>Small helpers for building UI trees in code.</summary>
+public static class UIBuild
+{
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+
+    public static UICanvas Canvas(GameRuntime runtime, string name, int sortOrder = 0)
+    {
+        var root = new SceneObject(runtime, name);
+        var canvas = root.AddComponent<UICanvas>();
+        canvas.SortOrder = sortOrder;
+        return canvas;
+    }
+
+    /// <summary>A child element anchored at one point of its parent (by default the centre, pivot at its own centre).</summary>
+    public static UIRect Rect(SceneObject parent, string name, Vector2 size, Vector2? anchor = null, Vector2 position = default, Vector2? pivot = null)
+    {
+        var node = new SceneObject(parent.Runtime, name);
+        node.SetParent(parent);
+        var rect = node.AddComponent<UIRect>();
+        rect.Anchor(anchor ?? Center);
+        rect.Pivot = pivot ?? anchor ?? Center;
+        rect.Size = size;
+        rect.Position = position;
+        return rect;
+    }
+
+    /// <summary>A child element filling its parent.</summary>
+    public static UIRect Stretched(SceneObject parent, string name)
+    {
+        var rect = Rect(parent, name, Vector2.Zero);
+        rect.Stretch();
+        return rect;
+    }
+
+    public static UIImage Image(UIRect rect, UIColor color, object? sprite = null)
+    {
+        var image = rect.Owner.AddComponent<UIImage>();
+        image.Color = color;
+        image.Sprite = sprite;
+        return image;
+    }
+
+    public static UIText Text(UIRect rect, string text, float fontSize, UIColor color, UIAlignment alignment = UIAlignment.MiddleCenter)
+    {
+        var label = rect.Owner.AddComponent<UIText>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.Alignment = alignment;
+        return label;
+    }
+}

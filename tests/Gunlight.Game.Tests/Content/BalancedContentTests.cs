@@ -1,0 +1,68 @@
+using Gunlight.Engine.Diagnostics;
+using Gunlight.Engine.Randomness;
+using Gunlight.Game.Catalogues;
+using Gunlight.Game.Level;
+using Xunit.Abstractions;
+
+namespace Gunlight.Game.Tests.Content;
+
+/// <summary>Builds every shipped level at many level numbers with the real balancing and checks the maps keep up.</summary>
+public class BalancedContentTests
+{
+    private readonly ITestOutputHelper _output;
+
+    public BalancedContentTests(ITestOutputHelper output) => _output = output;
+
+    [Fact]
+    public void Balanced_levels_never_need_more_places_than_their_map_has()
+    {
+        var store = ContentFiles.Store();
+        var levels = ContentFiles.Load<LevelConfigs>(store, LevelConfigs.Path);
+        var enemies = ContentFiles.Load<EnemyConfigs>(store, EnemyConfigs.Path);
+        var items = ContentFiles.Load<ItemConfigs>(store, ItemConfigs.Path);
+        var grids = new Dictionary<string, MapGrid>();
+        var most = new Dictionary<string, (int Enemies, int Items, int Doors)>();
+        using var log = Log.Capture();
+
+        // Three rounds of the list reach past level 41, where the enemy target stops at its cap; each build draws anew.
+        for (var number = 1; number <= levels.Levels.Count * 3; number++)
+        {
+            var entry = levels.GetLevel(number)!;
+            var name = entry.mapObject!.Name;
+            if (!grids.TryGetValue(name, out var grid))
+                grids[name] = grid = new MapGrid(ContentFiles.ReadMap(name["Maps/".Length..]));
+            var enemyPlaces = grid.Objects("Objects_Enemys").Count;
+            var itemPlaces = grid.Objects("Objects_Items").Count;
+            var doorPlaces = grid.Objects("Objects_Doors").Count;
+
+            for (var seed = 0; seed < 20; seed++)
+            {
+                GameRandom.Seed(number * 1000 + seed);
+                var built = new LevelConfig(entry);
+                LevelBalancing.BalanceEnemies(built, enemyPlaces, number, enemies, number);
+                LevelBalancing.BalanceItems(built, itemPlaces, number, items, number);
+                LevelBalancing.BalanceDoors(built, doorPlaces, items, number);
+
+                var enemyCount = built.Enemies.Sum(e => e.Indexs.Count);
+                var itemCount = built.Items.Sum(e => e.Indexs.Count);
+                var doorCount = built.Doors.Sum(e => e.Indexs.Count);
+                var where = $"level {number} (seed {seed}) on {name}";
+                Assert.True(enemyCount <= enemyPlaces, $"{where}: {enemyCount} enemies for {enemyPlaces} places");
+                Assert.True(itemCount <= itemPlaces, $"{where}: {itemCount} items for {itemPlaces} places");
+                Assert.True(doorCount <= doorPlaces, $"{where}: {doorCount} doors for {doorPlaces} places");
+                Assert.True(enemyCount >= Math.Min(2 * number + 18, 100), $"{where}: only {enemyCount} enemies");
+                // Every placed enemy type is one the catalogue can set up.
+                Assert.All(built.Enemies, e => Assert.NotNull(enemies.GetEnemyConfig(e.EnemyType)));
+                Assert.All(built.Items.Concat(built.Doors), e => Assert.NotNull(items.GetItem(e.ItemType)));
+
+                var seen = most.GetValueOrDefault(name);
+                most[name] = (Math.Max(seen.Enemies, enemyCount), Math.Max(seen.Items, itemCount), Math.Max(seen.Doors, doorCount));
+            }
+        }
+
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Warning);
+        foreach (var (name, (e, i, d)) in most.OrderBy(p => p.Key))
+            _output.WriteLine($"{name}: most enemies {e}/{grids[name].Objects("Objects_Enemys").Count}, " +
+                              $"items {i}/{grids[name].Objects("Objects_Items").Count}, doors {d}/{grids[name].Objects("Objects_Doors").Count}");
+    }
+}

@@ -32,6 +32,7 @@ class Layout:
     def __init__(self, name, width, height, seed, floor=PLAIN, decor=(WORN, CRACKED, STAIN, BOLTS)):
         self.name, self.w, self.h = name, width, height
         self.rng = random.Random(seed)
+        self.decor_rng = random.Random(seed + 1)   # floor looks, kept apart so they never move a place
         self.cells = [["." for _ in range(width)] for _ in range(height)]
         self.floor_base, self.decor = floor, decor
         self.floor_marks = {}        # (x, y) -> floor tile id drawn instead of the base
@@ -241,7 +242,7 @@ def write_tmx(layout, folder):
         next_id[0] += 1
 
     def group(layer_id, name, color):
-        lines.append(f' <objectgroup id="{layer_id}" name="{name}" color="{color}">')
+        lines.append(f' <objectgroup color="{color}" id="{layer_id}" name="{name}">')
 
     body_start = len(lines)
     group(3, "Objects_Walls", "#ff5050")
@@ -308,8 +309,8 @@ def write_tmx(layout, folder):
 def scatter_decor(m, share=0.07):
     for y in range(1, m.h - 1):
         for x in range(1, m.w - 1):
-            if m.is_floor(x, y) and (x, y) not in m.floor_marks and m.rng.random() < share:
-                m.floor_marks[(x, y)] = m.rng.choice(m.decor)
+            if m.is_floor(x, y) and (x, y) not in m.floor_marks and m.decor_rng.random() < share:
+                m.floor_marks[(x, y)] = m.decor_rng.choice(m.decor)
 
 
 def mark_doors(m):
@@ -501,7 +502,7 @@ def warehouse():
     m.hline(13, 30, 38, doors=(33,))
     m.fill(34, 3, 36, 4, "v")
     m.fill(33, 22, 35, 22, "c")
-    m.mark(26, 1, 28, 26, HAZARD)
+    m.mark(28, 1, 28, 26, HAZARD)
     m.start(2, 25)
     m.start(2, 2)
     return m

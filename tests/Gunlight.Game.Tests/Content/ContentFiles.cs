@@ -35,6 +35,9 @@ internal static class ContentFiles
     public static T Load<T>(AssetStore store, string path) where T : class =>
         store.Load<T>(path) ?? throw new InvalidOperationException($"{path} did not load: {string.Join("; ", store.Problems)}");
 
+    public static object Load(AssetStore store, string path, Type type) =>
+        store.Load(path, type) ?? throw new InvalidOperationException($"{path} did not load: {string.Join("; ", store.Problems)}");
+
     public static TiledMap ReadMap(string name) => new TmxReader(AssetsRoot).Load(Path.Combine("Maps", name + ".tmx"));
 
     private static string FindAssets([CallerFilePath] string source = "")

@@ -31,6 +31,23 @@ public class ContentTests
     }
 
     [Fact]
+    public void Configs_list_every_field_in_declaration_order_as_the_game_writes_them()
+    {
+        foreach (var config in ContentFiles.Configs)
+        {
+            var text = File.ReadAllText(Path.Combine(ContentFiles.AssetsRoot, config.Path + ".json"));
+            var loaded = ContentFiles.Load(_store, config.Path, config.Type);
+            Assert.Equal(Compact(text), Engine.Serialization.Json.Serialize(loaded, _store.References));
+        }
+    }
+
+    private static string Compact(string json)
+    {
+        using var document = JsonDocument.Parse(json);
+        return JsonSerializer.Serialize(document.RootElement);
+    }
+
+    [Fact]
     public void Levels_are_thirty_or_more_over_eight_maps_with_every_fifth_a_reward_level()
     {
         var levels = Levels;

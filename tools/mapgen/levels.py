@@ -163,11 +163,20 @@ def pick(distances, count, rule, taken, salt):
     return sorted(chosen)
 
 
+HOLES = ("Hole3", "Hole5", "Hole10")
+
+
 def entries(table, kinds, distances, salt):
     taken = set()
     out = []
     for n, (kind, count, authored, rule) in enumerate(table):
-        out.append((kinds[kind], count, pick(distances, authored, rule, taken, salt * 7 + n * 3)))
+        places = pick(distances, authored, rule, taken, salt * 7 + n * 3)
+        if kind in HOLES:
+            # The kill total counts a hole kind once per entry, so every hole gets an entry of its own.
+            assert authored == count, f"{kind}: every hole's place is authored"
+            out.extend((kinds[kind], 1, [place]) for place in places)
+        else:
+            out.append((kinds[kind], count, places))
     return out
 
 

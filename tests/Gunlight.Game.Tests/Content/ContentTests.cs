@@ -135,6 +135,16 @@ public class ContentTests
     }
 
     [Fact]
+    public void Each_authored_hole_is_its_own_entry_so_the_kill_total_counts_its_enemies()
+    {
+        // The kill total grows by a hole kind's number once per entry; an entry without a hole would make the
+        // level impossible to finish, one with several holes would leave enemies out of the total.
+        foreach (var (level, n) in Levels.Levels.Select((l, i) => (l, i + 1)))
+            Assert.All(level.Items.Where(e => HoleKills.ContainsKey(e.ItemType)),
+                e => Assert.True(e.Count == 1 && e.Indexs.Count == 1, $"level {n}: a {e.ItemType} entry with {e.Indexs.Count} places"));
+    }
+
+    [Fact]
     public void Every_enemy_kind_is_described_and_brought_in_over_the_first_levels()
     {
         var enemies = Enemies;

@@ -22,6 +22,8 @@ public class BalancedContentTests
         var items = ContentFiles.Load<ItemConfigs>(store, ItemConfigs.Path);
         var grids = new Dictionary<string, MapGrid>();
         var most = new Dictionary<string, (int Enemies, int Items, int Doors)>();
+        var builds = 0;
+        var uncounted = 0;
         using var log = Log.Capture();
 
         // Three rounds of the list reach past level 41, where the enemy target stops at its cap; each build draws anew.
@@ -55,14 +57,34 @@ public class BalancedContentTests
                 Assert.All(built.Enemies, e => Assert.NotNull(enemies.GetEnemyConfig(e.EnemyType)));
                 Assert.All(built.Items.Concat(built.Doors), e => Assert.NotNull(items.GetItem(e.ItemType)));
 
+                // The kill total counts a hole kind once per entry; random holes join the first entry of their kind.
+                var killTotal = enemyCount + built.Items.Sum(e => HoleKills(e.ItemType));
+                var released = enemyCount + built.Items.Sum(e => e.Indexs.Count * HoleKills(e.ItemType));
+                Assert.True(killTotal <= released, $"{where}: the kill total {killTotal} is more than the {released} enemies there are");
+                // Reward levels are won on time, so only normal levels matter here.
+                if (!entry.isRewardLevel)
+                {
+                    builds++;
+                    if (released > killTotal) uncounted++;
+                }
+
                 var seen = most.GetValueOrDefault(name);
                 most[name] = (Math.Max(seen.Enemies, enemyCount), Math.Max(seen.Items, itemCount), Math.Max(seen.Doors, doorCount));
             }
         }
 
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Warning);
+        _output.WriteLine($"{uncounted} of {builds} normal-level builds release more enemies than their kill total (holes sharing an entry)");
         foreach (var (name, (e, i, d)) in most.OrderBy(p => p.Key))
             _output.WriteLine($"{name}: most enemies {e}/{grids[name].Objects("Objects_Enemys").Count}, " +
                               $"items {i}/{grids[name].Objects("Objects_Items").Count}, doors {d}/{grids[name].Objects("Objects_Doors").Count}");
     }
+
+    private static int HoleKills(ItemType type) => type switch
+    {
+        ItemType.Hole3 => 3,
+        ItemType.Hole5 => 5,
+        ItemType.Hole10 => 10,
+        _ => 0,
+    };
 }

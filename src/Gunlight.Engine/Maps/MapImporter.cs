@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gunlight.Engine.Objects;
+using Gunlight.Engine.Rendering;
 using Gunlight.Engine.Templates;
 
 namespace Gunlight.Engine.Maps;
@@ -8,7 +9,8 @@ namespace Gunlight.Engine.Maps;
 /// Turns a map into an object template: a root holding a <see cref="MapGrid"/> with one child per layer, named as
 /// the layer (groups hold their layers' children). Each map object becomes a child of its layer, in the layer's
 /// order, named as the object and placed at the top-left corner of its rectangle (see <see cref="MapPlacement"/>).
-/// Tile layers carry a <see cref="TileLayerDrawable"/>. Objects of <see cref="WallsLayerName"/> are tagged
+/// Tile layers carry a <see cref="TileLayerRenderer"/>, drawn in layer order beneath the rest of the world unless the
+/// layer's "sortingLayer" property says otherwise. Objects of <see cref="WallsLayerName"/> are tagged
 /// <see cref="WallTag"/> on layer 0.
 /// </summary>
 public static class MapImporter
@@ -18,6 +20,12 @@ public static class MapImporter
 
     /// <summary>Map property overriding pixels per world unit (otherwise the tile width).</summary>
     public const string PixelsPerUnitProperty = "pixelsPerUnit";
+
+    /// <summary>Tile-layer property (int) choosing the renderer's sorting layer, e.g. for a layer drawn over the actors.</summary>
+    public const string SortingLayerProperty = "sortingLayer";
+
+    /// <summary>Sorting layer of tile layers without that property: below the default layer 0 of sprites.</summary>
+    public const int DefaultTileSortingLayer = -1;
 
     public static ObjectTemplate Load(TmxReader reader, string mapPath) => Import(reader.Load(mapPath));
 
@@ -55,6 +63,7 @@ public static class MapImporter
         LayerPlan[] Children,
         ObjectPlan[] Objects,
         int Order,
+        int SortingLayer,
         bool Visible,
         float Opacity);
 
@@ -75,9 +84,17 @@ public static class MapImporter
             var objects = layer is TiledObjectLayer objectLayer
                 ? objectLayer.Objects.Select(o => new ObjectPlan(o, MapPlacement.Of(o, ppu))).ToArray()
                 : [];
-            plans[i] = new LayerPlan(layer, position, children, objects, layerOrder, visible, opacity);
+            plans[i] = new LayerPlan(layer, position, children, objects, layerOrder, SortingLayerOf(layer, map), visible, opacity);
         }
         return plans;
+    }
+
+    private static int SortingLayerOf(TiledLayer layer, TiledMap map)
+    {
+        if (!layer.Properties.TryGet(SortingLayerProperty, out var property)) return DefaultTileSortingLayer;
+        if (property.Type != TiledPropertyType.Int)
+            throw new MapFormatException(map.SourcePath, $"property '{SortingLayerProperty}' of layer '{layer.Name}' must be an int");
+        return property.AsInt();
     }
 
     private static void Build(LayerPlan plan, SceneObject parent, TiledMap map, MapGrid grid)
@@ -94,14 +111,16 @@ public static class MapImporter
 
     private static void AddDrawable(SceneObject layerObject, TiledTileLayer tiles, LayerPlan plan, TiledMap map, MapGrid grid)
     {
-        var drawable = layerObject.AddComponent<TileLayerDrawable>();
-        drawable.Layer = tiles;
-        drawable.Tilesets = map.Tilesets;
-        drawable.CellSize = grid.CellSize;
-        drawable.Order = plan.Order;
-        drawable.Visible = plan.Visible;
-        drawable.Opacity = plan.Opacity;
-        drawable.Tint = tiles.TintColor;
+        var renderer = layerObject.AddComponent<TileLayerRenderer>();
+        renderer.Layer = tiles;
+        renderer.Tilesets = map.Tilesets;
+        renderer.CellSize = grid.CellSize;
+        renderer.SortingLayer = plan.SortingLayer;
+        renderer.OrderInLayer = plan.Order;
+        var tint = tiles.TintColor ?? new TiledColor(255, 255, 255);
+        renderer.Color = RgbaColor.FromBytes(tint.R, tint.G, tint.B, tint.A) * new RgbaColor(1, 1, 1, plan.Opacity);
+        // A hidden layer (or one in a hidden group) stays in the map but is not drawn.
+        renderer.Enabled = plan.Visible;
     }
 
     private static void BuildObject(ObjectPlan item, SceneObject layerObject, bool wall)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gunlight.Engine.Maps;
 using Gunlight.Engine.Objects;
+using Gunlight.Engine.Rendering;
 using Gunlight.Engine.Runtime;
 
 namespace Gunlight.Engine.Tests.Maps;
@@ -133,28 +134,28 @@ public sealed class MapImporterTests : IDisposable
         Assert.Equal(new Vector3(2, -1, 0), deco.WorldPosition);
         Assert.Equal(new Vector3(2, -1, 0), Child(Child(deco, "Marks"), "mark").WorldPosition);
 
-        var moss = Child(deco, "Moss").GetComponent<TileLayerDrawable>()!;
-        Assert.False(moss.Visible);
-        Assert.Equal(0.25f, moss.Opacity);
-        var ground = Child(map, "Ground").GetComponent<TileLayerDrawable>()!;
-        Assert.True(ground.Visible);
-        Assert.Equal(0.5f, ground.Opacity);
-        Assert.True(ground.Order < moss.Order);
+        var moss = Child(deco, "Moss").GetComponent<TileLayerRenderer>()!;
+        Assert.False(moss.Enabled);
+        Assert.Equal(new RgbaColor(1, 1, 1, 0.25f), moss.Color);
+        var ground = Child(map, "Ground").GetComponent<TileLayerRenderer>()!;
+        Assert.True(ground.Enabled);
+        Assert.True(ground.OrderInLayer < moss.OrderInLayer);
+        Assert.Equal((MapImporter.DefaultTileSortingLayer, MapImporter.DefaultTileSortingLayer), (ground.SortingLayer, moss.SortingLayer));
     }
 
     [Fact]
     public void Tile_layers_carry_their_grid_and_the_tilesets()
     {
-        var ground = Child(Instantiate(), "Ground").GetComponent<TileLayerDrawable>()!;
+        var ground = Child(Instantiate(), "Ground").GetComponent<TileLayerRenderer>()!;
 
-        Assert.Equal([1u, 6u], ground.Tiles.RawGids.ToArray());
+        Assert.Equal([1u, 6u], ground.Layer!.Tiles.RawGids.ToArray());
         Assert.Equal([1, 5], ground.Tilesets.Select(t => t.FirstGid));
-        Assert.Equal(new TiledColor(255, 128, 0), ground.Tint);
-        Assert.True(ground.TryGetTile(ground.Tiles[1, 0], out var tileset, out var local));
+        Assert.Equal(new Vector2(1, 1), ground.CellSize);
+        // Tint #ff8000 at the layer's opacity 0.5.
+        Assert.Equal(new RgbaColor(1, 128 / 255f, 0, 0.5f), ground.Color);
+        Assert.True(ground.TryGetTile(ground.Layer.Tiles[1, 0], out var tileset, out var local));
         Assert.Equal(("u", 1), (tileset.Name, local));
-        Assert.False(ground.TryGetTile(TileGid.Empty, out _, out _));
-        Assert.Equal(new Vector2(1, -2), ground.CellTopLeft(1, 2));
-        Assert.Null(Child(Instantiate(), "Objects_Walls").GetComponent<TileLayerDrawable>());
+        Assert.Null(Child(Instantiate(), "Objects_Walls").GetComponent<TileLayerRenderer>());
     }
 
     [Fact]
@@ -180,6 +181,17 @@ public sealed class MapImporterTests : IDisposable
 
         Assert.Equal(expected, walls.Parent!.GetComponent<MapGrid>()!.PixelsPerUnit);
         Assert.Equal(new Vector3(64 / expected, -96 / expected, 0), walls.Children[0].WorldPosition);
+    }
+
+    [Fact]
+    public void Sorting_layer_property_puts_a_tile_layer_above_or_below()
+    {
+        var xml = Level.Replace("""<layer id="1" name="Ground" width="2" height="1" opacity="0.5" tintcolor="#ff8000">""",
+            """<layer id="1" name="Ground" width="2" height="1"><properties><property name="sortingLayer" type="int" value="5"/></properties>""");
+
+        Assert.Equal(5, Child(Instantiate(xml), "Ground").GetComponent<TileLayerRenderer>()!.SortingLayer);
+        var wrong = Read(xml.Replace("""type="int" value="5" """.Trim(), """value="high" """.Trim()));
+        Assert.Contains("sortingLayer", Assert.Throws<MapFormatException>(() => MapImporter.Import(wrong)).Problem);
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using Gunlight.Engine.Maps;
 using Gunlight.Engine.Objects;
+using Gunlight.Engine.Rendering;
 using Gunlight.Engine.Runtime;
 using Xunit.Abstractions;
 
@@ -110,7 +111,7 @@ public sealed class TmxCorpusTests(ITestOutputHelper output)
 
     private static int CountDrawables(SceneObject root)
     {
-        var found = new List<TileLayerDrawable>();
+        var found = new List<TileLayerRenderer>();
         root.GetComponentsInChildren(found, includeInactive: true);
         return found.Count;
     }

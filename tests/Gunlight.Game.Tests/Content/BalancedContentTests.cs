@@ -20,7 +20,7 @@ public class BalancedContentTests
         var levels = ContentFiles.Load<LevelConfigs>(store, LevelConfigs.Path);
         var enemies = ContentFiles.Load<EnemyConfigs>(store, EnemyConfigs.Path);
         var items = ContentFiles.Load<ItemConfigs>(store, ItemConfigs.Path);
-        var grids = new Dictionary<string, MapGrid>();
+        var grids = new Dictionary<string, MapCells>();
         var most = new Dictionary<string, (int Enemies, int Items, int Doors)>();
         var builds = 0;
         var uncounted = 0;
@@ -32,7 +32,7 @@ public class BalancedContentTests
             var entry = levels.GetLevel(number)!;
             var name = entry.mapObject!.Name;
             if (!grids.TryGetValue(name, out var grid))
-                grids[name] = grid = new MapGrid(ContentFiles.ReadMap(name["Maps/".Length..]));
+                grids[name] = grid = new MapCells(ContentFiles.ReadMap(name["Maps/".Length..]));
             var enemyPlaces = grid.Objects("Objects_Enemys").Count;
             var itemPlaces = grid.Objects("Objects_Items").Count;
             var doorPlaces = grid.Objects("Objects_Doors").Count;

@@ -23,13 +23,15 @@ internal static class ContentFiles
     public static IEnumerable<string> MapNames() =>
         Directory.GetFiles(Path.Combine(AssetsRoot, "Maps"), "*.tmx").Select(Path.GetFileNameWithoutExtension).Order()!;
 
-    /// <summary>A store over the real assets whose template library holds what the game registers and one template per map.</summary>
-    public static AssetStore Store()
+    /// <summary>A store over the real assets whose template library holds what the game registers and the imported maps.</summary>
+    public static AssetStore Store() => new(AssetsRoot, Templates());
+
+    public static TemplateLibrary Templates()
     {
         var templates = new TemplateLibrary();
         foreach (var name in GameTemplates.Names) templates.Add(name, _ => { });
-        foreach (var map in MapNames()) templates.Add("Maps/" + map, _ => { });
-        return new AssetStore(AssetsRoot, templates);
+        MapLibrary.RegisterFolder(templates, new TmxReader(AssetsRoot));
+        return templates;
     }
 
     public static T Load<T>(AssetStore store, string path) where T : class =>

@@ -72,14 +72,14 @@ public class ContentTests
     [Fact]
     public void Authored_places_are_valid_and_every_map_holds_what_balancing_can_ask_of_it()
     {
-        var grids = new Dictionary<string, MapGrid>();
+        var grids = new Dictionary<string, MapCells>();
         var levels = Levels.Levels;
         for (var n = 1; n <= levels.Count; n++)
         {
             var level = levels[n - 1];
             var name = level.mapObject!.Name;
             if (!grids.TryGetValue(name, out var grid))
-                grids[name] = grid = new MapGrid(ContentFiles.ReadMap(name["Maps/".Length..]));
+                grids[name] = grid = new MapCells(ContentFiles.ReadMap(name["Maps/".Length..]));
             var enemyPlaces = grid.Objects("Objects_Enemys").Count;
             var itemPlaces = grid.Objects("Objects_Items").Count;
             var doorPlaces = grid.Objects("Objects_Doors").Count;

@@ -25,8 +25,8 @@ public class MapTests
     {
         var map = ContentFiles.ReadMap(name);
         Assert.Equal("orthogonal", map.Orientation);
-        Assert.Equal(MapGrid.Tile, map.TileWidth);
-        Assert.Equal(MapGrid.Tile, map.TileHeight);
+        Assert.Equal(MapCells.Tile, map.TileWidth);
+        Assert.Equal(MapCells.Tile, map.TileHeight);
         Assert.False(map.Infinite);
         Assert.InRange(map.Width, 24, 48);
         Assert.InRange(map.Height, 18, 36);
@@ -39,27 +39,27 @@ public class MapTests
     [Theory, MemberData(nameof(Maps))]
     public void Map_has_the_five_object_layers_with_enough_places(string name)
     {
-        var grid = new MapGrid(ContentFiles.ReadMap(name));
-        foreach (var layer in MapGrid.PlaceLayers)
+        var grid = new MapCells(ContentFiles.ReadMap(name));
+        foreach (var layer in MapCells.PlaceLayers)
             Assert.IsType<TiledObjectLayer>(grid.Map.FindLayer(layer));
         Assert.True(grid.Objects("Objects_Enemys").Count >= MinEnemyPlaces, $"{name}: {grid.Objects("Objects_Enemys").Count} enemy places");
         Assert.True(grid.Objects("Objects_Items").Count >= MinItemPlaces, $"{name}: {grid.Objects("Objects_Items").Count} item places");
         Assert.NotEmpty(grid.Objects("Objects_Player"));
-        Assert.All(MapGrid.PlaceLayers.SelectMany(grid.Objects), o => Assert.Equal(TiledObjectShape.Rectangle, o.Shape));
+        Assert.All(MapCells.PlaceLayers.SelectMany(grid.Objects), o => Assert.Equal(TiledObjectShape.Rectangle, o.Shape));
     }
 
     [Theory, MemberData(nameof(Maps))]
     public void Wall_rectangles_cover_exactly_the_drawn_walls_and_enclose_the_map(string name)
     {
-        var grid = new MapGrid(ContentFiles.ReadMap(name));
+        var grid = new MapCells(ContentFiles.ReadMap(name));
         var covered = new HashSet<(int X, int Y)>();
         foreach (var wall in grid.Objects("Objects_Walls"))
         {
-            Assert.True(wall.X >= 0 && wall.Y >= 0 && wall.X + wall.Width <= grid.Width * MapGrid.Tile &&
-                        wall.Y + wall.Height <= grid.Height * MapGrid.Tile, $"{name}: {wall.Name} leaves the map");
-            Assert.True(wall.X % MapGrid.Tile == 0 && wall.Y % MapGrid.Tile == 0 && wall.Width % MapGrid.Tile == 0 &&
-                        wall.Height % MapGrid.Tile == 0 && wall.Width > 0 && wall.Height > 0, $"{name}: {wall.Name} is off the tile grid");
-            foreach (var cell in MapGrid.Cells(wall))
+            Assert.True(wall.X >= 0 && wall.Y >= 0 && wall.X + wall.Width <= grid.Width * MapCells.Tile &&
+                        wall.Y + wall.Height <= grid.Height * MapCells.Tile, $"{name}: {wall.Name} leaves the map");
+            Assert.True(wall.X % MapCells.Tile == 0 && wall.Y % MapCells.Tile == 0 && wall.Width % MapCells.Tile == 0 &&
+                        wall.Height % MapCells.Tile == 0 && wall.Width > 0 && wall.Height > 0, $"{name}: {wall.Name} is off the tile grid");
+            foreach (var cell in MapCells.Cells(wall))
             {
                 Assert.True(grid.IsWall(cell.X, cell.Y), $"{name}: {wall.Name} covers open floor at {cell}");
                 Assert.True(covered.Add(cell), $"{name}: {wall.Name} overlaps another wall at {cell}");
@@ -78,35 +78,35 @@ public class MapTests
     [Theory, MemberData(nameof(Maps))]
     public void Places_stand_on_floor_the_player_can_reach(string name)
     {
-        var grid = new MapGrid(ContentFiles.ReadMap(name));
+        var grid = new MapCells(ContentFiles.ReadMap(name));
         var players = grid.Objects("Objects_Player");
         foreach (var start in players)
         {
             // The player stands on the place's corner, so all four cells around it must be open.
-            var (x, y) = MapGrid.CellAt(start.X, start.Y);
+            var (x, y) = MapCells.CellAt(start.X, start.Y);
             foreach (var cell in new[] { (x - 1, y - 1), (x, y - 1), (x - 1, y), (x, y) })
                 Assert.False(grid.IsWall(cell.Item1, cell.Item2), $"{name}: {start.Name} touches a wall at {cell}");
         }
 
-        var reach = grid.ReachableFrom(MapGrid.CellAt(players[0].X, players[0].Y));
+        var reach = grid.ReachableFrom(MapCells.CellAt(players[0].X, players[0].Y));
         foreach (var layer in new[] { "Objects_Enemys", "Objects_Items", "Objects_Player" })
             foreach (var place in grid.Objects(layer))
-                Assert.True(reach.Contains(MapGrid.CentreCell(place)), $"{name}: {place.Name} is not on reachable floor");
+                Assert.True(reach.Contains(MapCells.CentreCell(place)), $"{name}: {place.Name} is not on reachable floor");
         foreach (var door in grid.Objects("Objects_Doors"))
-            Assert.All(MapGrid.Cells(door), cell => Assert.True(reach.Contains(cell), $"{name}: {door.Name} covers a wall or a closed-off cell"));
+            Assert.All(MapCells.Cells(door), cell => Assert.True(reach.Contains(cell), $"{name}: {door.Name} covers a wall or a closed-off cell"));
     }
 
     [Theory, MemberData(nameof(Maps))]
     public void Door_places_fill_two_tile_gaps_and_are_named_by_direction(string name)
     {
-        var grid = new MapGrid(ContentFiles.ReadMap(name));
+        var grid = new MapCells(ContentFiles.ReadMap(name));
         foreach (var door in grid.Objects("Objects_Doors"))
         {
             var horizontal = door.Width > door.Height;
             Assert.Equal(horizontal, door.Name.Contains("DoorHor", StringComparison.Ordinal));
-            Assert.Equal(2 * MapGrid.Tile, Math.Max(door.Width, door.Height));
-            Assert.Equal(MapGrid.Tile, Math.Min(door.Width, door.Height));
-            var (x, y) = MapGrid.CellAt(door.X, door.Y);
+            Assert.Equal(2 * MapCells.Tile, Math.Max(door.Width, door.Height));
+            Assert.Equal(MapCells.Tile, Math.Min(door.Width, door.Height));
+            var (x, y) = MapCells.CellAt(door.X, door.Y);
             var ends = horizontal ? new[] { (x - 1, y), (x + 2, y) } : new[] { (x, y - 1), (x, y + 2) };
             Assert.All(ends, end => Assert.True(grid.IsWall(end.Item1, end.Item2), $"{name}: {door.Name} does not close a gap at {end}"));
         }

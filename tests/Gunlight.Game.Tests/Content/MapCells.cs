@@ -3,14 +3,14 @@ using Gunlight.Engine.Maps;
 namespace Gunlight.Game.Tests.Content;
 
 /// <summary>A level map seen as tiles: which cells draw a wall, which are open floor, and what the player can walk to.</summary>
-internal sealed class MapGrid
+internal sealed class MapCells
 {
     public const int Tile = 64;
     public static readonly string[] PlaceLayers = { "Objects_Walls", "Objects_Enemys", "Objects_Items", "Objects_Doors", "Objects_Player" };
 
     private readonly bool[,] _wall;
 
-    public MapGrid(TiledMap map)
+    public MapCells(TiledMap map)
     {
         Map = map;
         Width = map.Width;

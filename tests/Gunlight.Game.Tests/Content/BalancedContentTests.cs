@@ -24,6 +24,7 @@ public class BalancedContentTests
         var most = new Dictionary<string, (int Enemies, int Items, int Doors)>();
         var builds = 0;
         var uncounted = 0;
+        var stackedDoors = 0;
         using var log = Log.Capture();
 
         // Three rounds of the list reach past level 41, where the enemy target stops at its cap; each build draws anew.
@@ -68,6 +69,9 @@ public class BalancedContentTests
                     if (released > killTotal) uncounted++;
                 }
 
+                var doorIndexs = built.Doors.SelectMany(e => e.Indexs).ToList();
+                if (doorIndexs.Distinct().Count() < doorIndexs.Count) stackedDoors++;
+
                 var seen = most.GetValueOrDefault(name);
                 most[name] = (Math.Max(seen.Enemies, enemyCount), Math.Max(seen.Items, itemCount), Math.Max(seen.Doors, doorCount));
             }
@@ -75,6 +79,7 @@ public class BalancedContentTests
 
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Warning);
         _output.WriteLine($"{uncounted} of {builds} normal-level builds release more enemies than their kill total (holes sharing an entry)");
+        _output.WriteLine($"{stackedDoors} builds put an extra door into a gap that already has one");
         foreach (var (name, (e, i, d)) in most.OrderBy(p => p.Key))
             _output.WriteLine($"{name}: most enemies {e}/{grids[name].Objects("Objects_Enemys").Count}, " +
                               $"items {i}/{grids[name].Objects("Objects_Items").Count}, doors {d}/{grids[name].Objects("Objects_Doors").Count}");

@@ -10,8 +10,8 @@ public static class GameScenes
 
     public static void Register(GameRuntime runtime)
     {
-        // The real builders replace these as the scenes are authored.
+        // The home scene comes with the home screen.
         runtime.Scenes.Register(Home, _ => { });
-        runtime.Scenes.Register(Game, _ => { });
+        runtime.Scenes.Register(Game, GameSceneBuilder.Build);
     }
 }

@@ -1,0 +1,29 @@
+using Gunlight.Engine.Objects;
+using Gunlight.Game.Catalogues;
+
+namespace Gunlight.Game.Actors;
+
+/// <summary>A map item (heal pad, trap, mine, door, hole); set up by <see cref="ParseItem"/> after it leaves the pool.</summary>
+public class Item : Behaviour
+{
+    public ItemConfig? itemConfig;
+    public bool isActive;
+    public float timeActive;
+    public float time;
+    public int count;
+    public bool isColPlayer;
+    public bool isSpawned;
+
+    public void ParseItem(ItemType itemType) => _ParseConfig(ItemConfigs.Instance.GetItem(itemType)!);
+
+    protected virtual void _ParseConfig(ItemConfig _config)
+    {
+        itemConfig = _config;
+        timeActive = _config.timeActive;
+        time = _config.time;
+        count = _config.count;
+        isActive = false;
+        isColPlayer = false;
+        isSpawned = true;
+    }
+}

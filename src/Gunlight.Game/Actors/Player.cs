@@ -1,0 +1,48 @@
+using System.Numerics;
+using Gunlight.Game.Catalogues;
+using Gunlight.Game.Foundation;
+using Gunlight.Game.Level;
+
+namespace Gunlight.Game.Actors;
+
+/// <summary>The character the user plays: set up from the selected character and skin, reports its death.</summary>
+public sealed class Player : Entity
+{
+    /// <summary>Hit points of the immune player on a reward level: the float nearest to int.MaxValue.</summary>
+    public const float RewardLevelHp = 2147483648f;
+
+    public static Vector2 Player_Pos;
+
+    public PlayerConfig? _playerConfig;
+    public PlayerSkinConfig? _skinConfig;
+    public PlayerStatisticsConfig? _statisticsConfig;
+    public float speed;
+
+    public void InitPlayer()
+    {
+        var players = PlayerConfigs.Instance;
+        _playerConfig = players.GetPlayerConfig(JoinGameHelper.idPlayer);
+        _skinConfig = players.GetPlayerSkinConfig(JoinGameHelper.idPlayer, JoinGameHelper.idSkin);
+        _statisticsConfig = players.GetPlayerStatisticsConfig(JoinGameHelper.idPlayer, JoinGameHelper.idSkin)
+                            ?? new PlayerStatisticsConfig();
+        ApplyLook(_skinConfig?.Sprite);
+        curHP = HP = JoinGameHelper.isLevelReward ? RewardLevelHp : _statisticsConfig.hp;
+        speed = JoinGameHelper.isLevelReward ? _statisticsConfig.speed * 2f : _statisticsConfig.speed;
+        Player_Pos = Owner.Position2D;
+    }
+
+    protected override void OnEntityFrame()
+    {
+        Player_Pos = Owner.Position2D;
+        if (curHP >= HP) curHP = HP;
+        if (curHP <= 0) Death();
+    }
+
+    public override void BeAttacked(float damage, Engine.Objects.SceneObject? attacker)
+    {
+        if (JoinGameHelper.isLevelReward) return;
+        base.BeAttacked(damage, attacker);
+    }
+
+    public void Death() => GameManager.Instance.PlayerDead();
+}

@@ -1,0 +1,247 @@
+using Gunlight.Engine.Assets;
+using System.Globalization;
+using Gunlight.Engine.Diagnostics;
+using Gunlight.Engine.Objects;
+using Gunlight.Engine.Runtime;
+using Gunlight.Engine.Templates;
+using Gunlight.Game.Actors;
+using Gunlight.Game.Catalogues;
+using Gunlight.Game.Foundation;
+using Gunlight.Game.Progress;
+
+namespace Gunlight.Game.Level;
+
+/// <summary>
+/// Controller of one level run: builds the level, counts kills against the total, runs the combo chain and the
+/// reward-level timer, owns the pause flag, and drives the endings (completion; death with one continue).
+/// </summary>
+public sealed partial class GameManager : MonoSingleton<GameManager>
+{
+    public const float TimeCombo = 3.0f;
+    public const float EndingDelay = 2f;
+
+    /// <summary>Below this share of full hit points the low-health overlay shows.</summary>
+    public const float LowHealthDivisor = 5.5f;
+
+    public SceneObject? BlackCam;
+    public SceneObject? YellowCam;
+    public SceneObject? RedCam;
+    public MapObject MapObject = null!;
+    public Player Player = null!;
+    public List<Enemy> Enemies = new();
+    public ObjectTemplate EnemieTemplate = null!;
+    public List<Item> Items = new();
+    public ObjectTemplate BonusTemplate = null!;
+    public int reward;
+    public int countEnemiesMax;
+    private int _countEnemiesKilled;
+    private float timeLevel;
+    public bool isPauseGame;
+    private bool isSecondChance;
+    public SoundClip? sndBg;
+    public SoundClip? sndWin;
+    public SoundClip? sndLose;
+    public int bonus;
+    private int combo;
+    private float timeCombo;
+    private bool isWatingCombo;
+    public static bool IsCombo;
+
+    // One ending at a time: set when completion runs or a death dialog opens; a continue clears it.
+    private bool _isEnded;
+    private bool _isCompleted;
+
+    public int KillCount => _countEnemiesKilled;
+
+    /// <summary>An ending dialog is open: completion, the second-chance offer or failure.</summary>
+    public bool IsLevelEnded => _isEnded;
+
+    public bool IsCompleted => _isCompleted;
+
+    /// <summary>The second-chance dialog is open.</summary>
+    public bool IsOfferingContinue { get; private set; }
+
+    /// <summary>Alpha given to the darkness overlay from the selected skin's view ratio.</summary>
+    public float DarknessAlpha { get; private set; }
+
+    public float TimeLeft => timeLevel;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        JoinGameHelper.level = LevelManager.CurrentLevel;
+        var selected = CharacterManager.Instance.GetCharSelected();
+        JoinGameHelper.idPlayer = selected.playerId;
+        JoinGameHelper.idSkin = selected.skinId;
+        JoinGameHelper.isLevelReward = LevelConfigs.Instance.GetLevel(JoinGameHelper.level)!.isRewardLevel;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        isPauseGame = false;
+        isSecondChance = false;
+        MapObject.InitMap(JoinGameHelper.level);
+        var levelConfig = LevelManager.GetLevel(JoinGameHelper.level);
+        SpawnEnemies(levelConfig);
+        SpawnItems(levelConfig);
+        SpawnPlayer();
+        YellowCam?.SetActive(JoinGameHelper.isLevelReward);
+        BlackCam?.SetActive(!JoinGameHelper.isLevelReward);
+        _countEnemiesKilled = 0;
+        timeLevel = LevelConfigs.Instance.timeLevelReward;
+        UI.UI.Instance.InitUI();
+        UpdateUI();
+        IsCombo = true;
+        SoundManager.Instance.PlayLoop(sndBg);
+        PublishStats();
+    }
+
+    protected override void OnFrame()
+    {
+        if (isPauseGame) return;
+        var dt = GameTime.DeltaTime;
+        if (JoinGameHelper.isLevelReward)
+        {
+            timeLevel -= dt;
+            if (timeLevel <= 0) CompleteGame();
+            var label = UI.UI.Instance.tmpTimer;
+            if (label is not null) label.Text = ((int)timeLevel).ToString(CultureInfo.InvariantCulture);
+        }
+
+        RedCam?.SetActive(Player.curHP < Player.HP / LowHealthDivisor);
+
+        if (!isWatingCombo) return;
+        timeCombo -= dt;
+        if (timeCombo < 0)
+        {
+            IsCombo = false;
+            isWatingCombo = false;
+        }
+    }
+
+    public void OnEnemyDead(Enemy e)
+    {
+        var position = e.Owner.WorldPosition;
+        for (var i = 0; i < e.reward; i++)
+            PoolObjectsManager.Instance.RequestObject(BonusTemplate).GetComponent<Bonus>()!.Spawn(position);
+
+        Enemies.Remove(e);
+        _countEnemiesKilled += 1;
+        UpdateUI();
+
+        var missions = MissionsManager.Instance;
+        var killed = missions.GetMissionData(MissionType.Killed);
+        if (killed is not null) missions.SaveMissionValueData(MissionType.Killed, killed.value + 1);
+
+        if (!JoinGameHelper.isLevelReward && _countEnemiesKilled >= countEnemiesMax) Invoker.Invoke(CompleteGame, EndingDelay);
+
+        PoolObjectsManager.Instance.ReturnObject(e.Owner);
+        AdvanceCombo();
+        PublishStats();
+    }
+
+    private void AdvanceCombo()
+    {
+        if (!isWatingCombo)
+        {
+            combo = 1;
+            timeCombo = TimeCombo;
+            isWatingCombo = true;
+            return;
+        }
+
+        combo += 1;
+        timeCombo = TimeCombo;
+        if (combo < 2) return;
+        bonus += 1;
+        UI.UI.Instance.comboUI?.Show(combo);
+        IsCombo = true;
+    }
+
+    public void PlayerDead()
+    {
+        isPauseGame = true;
+        Log.Info("Player dead");
+        Invoker.Invoke(_PlayerDead, EndingDelay);
+    }
+
+    private void _PlayerDead()
+    {
+        if (_isEnded)
+        {
+            Log.Info("Level already ended; death outcome dropped");
+            return;
+        }
+
+        _isEnded = true;
+        if (isSecondChance)
+        {
+            UI.UI.Instance.ShowLevelFailedDialog();
+        }
+        else
+        {
+            IsOfferingContinue = true;
+            UI.UI.Instance.ShowYourDeadDialog();
+            isSecondChance = true;
+        }
+
+        SoundManager.Instance.PlayOneShot(sndLose);
+        SoundManager.Instance.PauseLoop(sndBg);
+        PublishStats();
+    }
+
+    private void CompleteGame()
+    {
+        if (_isEnded)
+        {
+            Log.Info("Level already ended; completion dropped");
+            return;
+        }
+
+        _isEnded = true;
+        _isCompleted = true;
+        isPauseGame = true;
+        LevelManager.CompleteLevel(JoinGameHelper.level);
+        CurrentlyManager.Instance.AddCurrently(bonus + reward);
+        UI.UI.Instance.ShowLevelComplete();
+        SoundManager.Instance.PlayOneShot(sndWin);
+        SoundManager.Instance.PauseLoop(sndBg);
+        PublishStats();
+    }
+
+    /// <summary>The second chance was taken: full hit points where the player fell, and the run goes on.</summary>
+    public void ContinueGame()
+    {
+        Player.curHP = Player.HP;
+        isPauseGame = false;
+        SoundManager.Instance.PlayLoop(sndBg);
+        if (!IsOfferingContinue) return;
+        IsOfferingContinue = false;
+        _isEnded = false;
+        PublishStats();
+
+        // A kill that finished the level while the offer was open had its completion dropped; schedule it again.
+        if (!JoinGameHelper.isLevelReward && _countEnemiesKilled >= countEnemiesMax) Invoker.Invoke(CompleteGame, EndingDelay);
+    }
+
+    public void PauseGame()
+    {
+        isPauseGame = true;
+        SoundManager.Instance.PauseLoop(sndBg);
+    }
+
+    public void ResumeGame()
+    {
+        isPauseGame = false;
+        SoundManager.Instance.PlayLoop(sndBg);
+    }
+
+    private void UpdateUI()
+    {
+        var label = UI.UI.Instance.tmpKilled;
+        if (label is null) return;
+        label.Text = JoinGameHelper.isLevelReward
+            ? string.Format(CultureInfo.InvariantCulture, "{0}", _countEnemiesKilled)
+            : string.Format(CultureInfo.InvariantCulture, "{0}/{1}", _countEnemiesKilled, countEnemiesMax);
+    }
+}

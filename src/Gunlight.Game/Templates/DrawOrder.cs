@@ -1,0 +1,10 @@
+namespace Gunlight.Game.Templates;
+
+/// <summary>Sorting layers of the world: ground items under pickups under characters under the camera overlays.</summary>
+internal static class DrawOrder
+{
+    public const int Items = 10;
+    public const int Pickups = 20;
+    public const int Characters = 30;
+    public const int Overlays = 100;
+}

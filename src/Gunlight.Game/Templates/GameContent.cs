@@ -1,0 +1,37 @@
+using System.Runtime.CompilerServices;
+using Gunlight.Engine.Assets;
+using Gunlight.Engine.Diagnostics;
+using Gunlight.Engine.Maps;
+using Gunlight.Engine.Runtime;
+using Gunlight.Engine.Templates;
+
+namespace Gunlight.Game.Templates;
+
+/// <summary>
+/// Makes sure the templates that configuration files name are in the runtime's library before the first file is
+/// read: the game's own templates, and every map of the assets folder under its asset name ("Maps/level1").
+/// </summary>
+public static class GameContent
+{
+    // Maps are read once per library, not on every scene load.
+    private static readonly ConditionalWeakTable<TemplateLibrary, object> MapsRead = new();
+
+    public static TemplateLibrary EnsureRegistered(GameRuntime runtime)
+    {
+        var library = GameTemplates.Library(runtime);
+        GameTemplates.Register(library);
+        if (MapsRead.TryGetValue(library, out _)) return library;
+        MapsRead.Add(library, new object());
+        try
+        {
+            var maps = MapLibrary.RegisterFolder(library, new TmxReader(AssetStore.For(runtime).Root));
+            Log.Info("Maps registered: " + maps.Count);
+        }
+        catch (MapFormatException e)
+        {
+            Log.Error("The maps could not be read: " + e.Message);
+        }
+
+        return library;
+    }
+}

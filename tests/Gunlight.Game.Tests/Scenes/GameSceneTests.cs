@@ -1,0 +1,67 @@
+using Gunlight.Engine.Diagnostics;
+using Gunlight.Game.Actors;
+using Gunlight.Game.Catalogues;
+using Gunlight.Game.Foundation;
+using Gunlight.Game.Templates;
+using Gunlight.Game.Tests.Support;
+
+namespace Gunlight.Game.Tests.Scenes;
+
+public class GameSceneTests
+{
+    [Fact]
+    public void Level_1_runs_half_a_minute_without_errors()
+    {
+        using var level = new TestLevel(level: 1, enemies: 4);
+        level.Items.RandomItems.Add(new RandomItemType { ItemType = ItemType.Heal, ratio = 1, levelUnlock = 1 });
+        using var log = Log.Capture();
+        level.Start();
+        level.Seconds(30);
+
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Equal(1, JoinGameHelper.level);
+        Assert.Equal(4, level.Game.countEnemiesMax);
+        Assert.Equal(0, level.Game.KillCount);
+        Assert.False(level.Game.IsLevelEnded);
+    }
+
+    [Fact]
+    public void The_run_summary_gets_the_level_the_kills_and_the_ending()
+    {
+        using var level = new TestLevel(level: 5, enemies: 3).Start();
+        var stats = Engine.Hosting.RunStats.For(level.World.Runtime);
+        Assert.Equal(5, stats.Get("level"));
+        Assert.Equal(3, stats.Get("kill_total"));
+        Assert.Equal(0, stats.Get("kills"));
+        Assert.Equal(0, stats.Get("level_ended"));
+        level.Kill(3);
+        Assert.Equal(3, stats.Get("kills"));
+        level.Seconds(2.1);
+        Assert.Equal(1, stats.Get("level_ended"));
+    }
+
+    [Fact]
+    public void The_scene_holds_one_of_each_manager_and_the_level_pieces()
+    {
+        using var level = new TestLevel().Start();
+        Assert.False(MonoSingleton<Gunlight.Game.Level.GameManager>.isTemporaryInstance);
+        Assert.False(MonoSingleton<PoolObjectsManager>.isTemporaryInstance);
+        Assert.False(MonoSingleton<Gunlight.Game.UI.UI>.isTemporaryInstance);
+        Assert.False(MonoSingleton<Gunlight.Game.Progress.CharacterManager>.isTemporaryInstance);
+        Assert.False(MonoSingleton<Gunlight.Game.Progress.MissionsManager>.isTemporaryInstance);
+        Assert.Equal(GameDefine.PlayerTag, level.Game.Player.Owner.Tag);
+        Assert.All(level.Game.Enemies, e => Assert.Equal(GameDefine.EnemyTag, e.Owner.Tag));
+        Assert.Equal("Enemy", level.Game.EnemieTemplate.Name);
+        Assert.NotNull(level.Game.BonusTemplate.Instantiate().GetComponent<Bonus>());
+    }
+
+    [Fact]
+    public void Every_item_kind_has_a_template_by_name()
+    {
+        using var world = new TestWorld();
+        GameTemplates.Register(world.Templates);
+        foreach (var name in GameTemplates.ItemNames)
+            Assert.NotNull(world.Templates.Get(name)!.Instantiate(world.Runtime, null, null, null).GetComponent<Item>());
+        Assert.Equal((int)ItemType.Hole10 + 1, GameTemplates.ItemNames.Length);
+    }
+}

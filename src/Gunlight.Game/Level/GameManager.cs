@@ -49,22 +49,17 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
 
     // One ending at a time: set when completion runs or a death dialog opens; a continue clears it.
     private bool _isEnded;
-    private bool _isCompleted;
 
     public int KillCount => _countEnemiesKilled;
 
     /// <summary>An ending dialog is open: completion, the second-chance offer or failure.</summary>
     public bool IsLevelEnded => _isEnded;
 
-    public bool IsCompleted => _isCompleted;
-
     /// <summary>The second-chance dialog is open.</summary>
     public bool IsOfferingContinue { get; private set; }
 
     /// <summary>Alpha given to the darkness overlay from the selected skin's view ratio.</summary>
     public float DarknessAlpha { get; private set; }
-
-    public float TimeLeft => timeLevel;
 
     protected override void OnCreate()
     {
@@ -199,7 +194,6 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
         }
 
         _isEnded = true;
-        _isCompleted = true;
         isPauseGame = true;
         LevelManager.CompleteLevel(JoinGameHelper.level);
         CurrentlyManager.Instance.AddCurrently(bonus + reward);

@@ -18,15 +18,25 @@ namespace Gunlight.Game.Scenes;
 /// </summary>
 public static class GameSceneBuilder
 {
+    // Camera distance 10 shows 18 units top to bottom; the overlays are drawn on the playing plane under it.
+    private const float CameraDistance = 10f;
+    private const float OverlayScale = 9f;
+
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+
     public static void Build(GameRuntime runtime)
     {
         var library = GameContent.EnsureRegistered(runtime);
+        var assets = AssetStore.For(runtime);
 
         new SceneObject(runtime, "CharacterManager").AddComponent<CharacterManager>();
         new SceneObject(runtime, "MissionsManager").AddComponent<MissionsManager>();
-        new SceneObject(runtime, "CurrentlyManager").AddComponent<CurrentlyManager>();
+        var wallet = new SceneObject(runtime, "CurrentlyManager").AddComponent<CurrentlyManager>();
+        wallet.sndAddCoin = assets.Load<SoundClip>("Sounds/coin_add");
+        wallet.sndSubCoin = assets.Load<SoundClip>("Sounds/coin_spend");
         new SceneObject(runtime, "PoolObjectsManager").AddComponent<PoolObjectsManager>();
-        new SceneObject(runtime, "SoundManager").AddComponent<SoundManager>();
+        new SceneObject(runtime, "SoundManager").AddComponent<SoundManager>().sndButton = assets.Load<SoundClip>("Sounds/button_click");
 
         BuildHud(runtime);
         var player = library.Get(GameTemplates.Player)!.Instantiate(runtime, null, Vector3.Zero, 0f).GetComponent<Player>()!;
@@ -39,16 +49,16 @@ public static class GameSceneBuilder
         manager.Player = player;
         manager.EnemieTemplate = library.Get(GameTemplates.Enemy)!;
         manager.BonusTemplate = library.Get(GameTemplates.Bonus)!;
+        manager.sndBg = assets.Load<SoundClip>("Music/music_game");
+        manager.sndWin = assets.Load<SoundClip>("Sounds/level_win");
+        manager.sndLose = assets.Load<SoundClip>("Sounds/level_lose");
         manager.BlackCam = Overlay(camera, "BlackCam", "Sprites/Overlays/darkness", 1f);
         manager.YellowCam = Overlay(camera, "YellowCam", "Sprites/Overlays/reward_overlay", OverlayScale);
         manager.RedCam = Overlay(camera, "RedCam", "Sprites/Overlays/low_health_overlay", OverlayScale);
         manager.RedCam.SetActive(false);
     }
 
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
-
-    private static UI.UI BuildHud(GameRuntime runtime)
+    private static void BuildHud(GameRuntime runtime)
     {
         var canvas = UIBuild.Canvas(runtime, "UI", sortOrder: 10);
         var root = canvas.Owner;
@@ -69,7 +79,6 @@ public static class GameSceneBuilder
         hud.levelFailDialog = Dialog(root, "LevelFailDialog", "Level failed");
         hud.levelCompleteDialog = Dialog(root, "LevelCompleteDialog", "Level complete");
         hud.tutorialDialog = Dialog(root, "TutorialDialog", "Move with the left stick, aim and fire with the right");
-        return hud;
     }
 
     private static UIText Label(SceneObject parent, string name, Vector2 size, Vector2 anchor, Vector2 position, float fontSize) =>
@@ -93,10 +102,6 @@ public static class GameSceneBuilder
         child.SetParent(parent);
         return child;
     }
-
-    // Camera distance 10 shows 18 units top to bottom; the overlays are drawn on the playing plane under it.
-    private const float CameraDistance = 10f;
-    private const float OverlayScale = 9f;
 
     private static SceneObject BuildCamera(GameRuntime runtime, SceneObject player)
     {

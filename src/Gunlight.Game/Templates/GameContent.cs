@@ -9,7 +9,8 @@ namespace Gunlight.Game.Templates;
 
 /// <summary>
 /// Makes sure the templates that configuration files name are in the runtime's library before the first file is
-/// read: the game's own templates, and every map of the assets folder under its asset name ("Maps/level1").
+/// read: the game's own templates, and every map of the assets folder under its asset name ("Maps/level1"),
+/// unless whoever made the library (the host) has registered the maps already.
 /// </summary>
 public static class GameContent
 {
@@ -22,6 +23,9 @@ public static class GameContent
         GameTemplates.Register(library);
         if (MapsRead.TryGetValue(library, out _)) return library;
         MapsRead.Add(library, new object());
+        foreach (var name in library.Names)
+            if (name.StartsWith(MapLibrary.DefaultFolder + "/", StringComparison.Ordinal)) return library;
+
         try
         {
             var maps = MapLibrary.RegisterFolder(library, new TmxReader(AssetStore.For(runtime).Root));

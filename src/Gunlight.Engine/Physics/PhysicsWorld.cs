@@ -65,6 +65,12 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     /// <summary>Pairs of colliders touching or overlapping after the last step.</summary>
     public int ContactCount => _contacts.PairCount;
 
+    /// <summary>
+    /// Bytes the solver itself has allocated while stepping, for benchmarks: its narrow phase allocates a small array
+    /// per box pair it tests, which nothing on our side can avoid.
+    /// </summary>
+    public long SolverAllocatedBytes { get; private set; }
+
     /// <summary>Changes waiting for the next step.</summary>
     public int PendingChangeCount => _queue.Count;
 
@@ -105,7 +111,9 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         ApplyChanges();
         SyncBodiesToTransforms();
         if (_queue.Count > 0) ApplyChanges();
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         _world.Step(step);
+        SolverAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         WriteBackMovedBodies();
         _contacts.Gather(_world);
         _contacts.Flush();
@@ -199,13 +207,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     /// <summary>The body a collider belongs on: the nearest active rigid body up its tree, or its object's host body.</summary>
     private BodyLink ResolveLink(Collider collider)
     {
-        for (var node = collider.Owner; node is not null; node = node.Parent)
-        {
-            var components = node.Components;
-            for (var i = 0; i < components.Count; i++)
-                if (components[i] is RigidBody { IsActiveAndEnabled: true, Link: { } link }) return link;
-        }
-
+        if (FindRigidBody(collider.Owner) is { Link: { } link }) return link;
         var owner = collider.Owner;
         if (_hosts.TryGetValue(owner, out var host)) return host;
         var body = _world.CreateBody(PlacementOf(owner, out var angle), angle, BodyType.Static);
@@ -213,6 +215,19 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         AddLink(host);
         _hosts.Add(owner, host);
         return host;
+    }
+
+    /// <summary>The nearest active rigid body on the object or up its parents.</summary>
+    private static RigidBody? FindRigidBody(SceneObject start)
+    {
+        for (var node = start; node is not null; node = node.Parent)
+        {
+            var components = node.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is RigidBody { IsActiveAndEnabled: true, Link: not null } rigidBody) return rigidBody;
+        }
+
+        return null;
     }
 
     private void AttachFixture(Collider collider, BodyLink link)
@@ -234,6 +249,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         collider.SyncedVersion = owner.TransformVersion;
         collider.AppliedPlacement = new ColliderPlacement(offset, angle, new Vector2(scale.X, scale.Y));
         link.Colliders.Add(collider);
+        if (!ReferenceEquals(owner, link.Owner)) link.ChildColliderCount++;
         link.RigidBody?.ApplySettings(link.Body);
         if (link.IsHost)
         {
@@ -248,6 +264,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         var link = collider.Link!;
         link.Body.Remove(collider.Fixture!);
         link.Colliders.Remove(collider);
+        if (!ReferenceEquals(collider.Owner, link.Owner)) link.ChildColliderCount--;
         collider.Fixture = null;
         collider.Link = null;
         link.RigidBody?.ApplySettings(link.Body);

@@ -206,4 +206,26 @@ public class BodyTests : PhysicsScene
         _ = second;
         _ = wall;
     }
+
+    [Fact]
+    public void AColliderReparentedUnderABodyJoinsItAndLeavesItWhenTakenOut()
+    {
+        var enemy = Body("Enemy", Vector2.Zero, Vector2.One);
+        var shield = Box("Shield", new Vector2(5f, 0f), Vector2.One);
+        Runner.Step();
+        Assert.Null(shield.GetComponent<BoxCollider>()!.AttachedRigidBody);
+
+        shield.SetParent(enemy, keepWorldPosition: true);
+        Runner.Step();
+        Assert.Same(enemy.GetComponent<RigidBody>(), shield.GetComponent<BoxCollider>()!.AttachedRigidBody);
+        enemy.GetComponent<RigidBody>()!.Velocity = new Vector2(0f, 1f);
+        Runner.RunFrames(50);
+        Assert.True(World.Raycast(new Vector2(5f, -5f), Vector2.UnitY, 20f, PhysicsWorld.AllLayers, out var hit));
+        Assert.Equal("Shield", hit.Object.Name);
+        Assert.Equal(5.5f, hit.Distance, 1); // carried up by one unit with its parent
+
+        shield.SetParent(null, keepWorldPosition: true);
+        Runner.Step();
+        Assert.Null(shield.GetComponent<BoxCollider>()!.AttachedRigidBody);
+    }
 }

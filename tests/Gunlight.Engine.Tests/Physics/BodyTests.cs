@@ -228,4 +228,38 @@ public class BodyTests : PhysicsScene
         Runner.Step();
         Assert.Null(shield.GetComponent<BoxCollider>()!.AttachedRigidBody);
     }
+
+    [Fact]
+    public void AKinematicBodyMovesByItsVelocityPushesDynamicBodiesAndIgnoresWalls()
+    {
+        var pusher = Body("Pusher", Vector2.Zero, Vector2.One, type: RigidBodyType.Kinematic);
+        var crate = Body("Crate", new Vector2(2f, 0f), Vector2.One);
+        Box("Wall", new Vector2(5f, 0f), Vector2.One);
+        var log = Listen(pusher);
+        pusher.GetComponent<RigidBody>()!.Velocity = new Vector2(2f, 0f);
+
+        Runner.RunFrames(150); // 3 s: 6 units, through the wall's place
+
+        Assert.Equal(6f, pusher.Position2D.X, 2);
+        Assert.True(crate.Position2D.X > 2.5f, "the crate was pushed");
+        Assert.Equal(1, log.Count("began:Crate"));
+        Assert.DoesNotContain(log.Calls, c => c.EndsWith(":Wall"));
+    }
+
+    [Fact]
+    public void ASolidColliderMovedByItsTransformShovesBodiesWithoutBeingShoved()
+    {
+        var door = Box("Door", Vector2.Zero, new Vector2(0.5f, 3f));
+        var crate = Body("Crate", new Vector2(1.5f, 0f), Vector2.One);
+        var log = Listen(crate);
+        for (var frame = 0; frame < 50; frame++)
+        {
+            door.LocalPosition += new Vector3(0.04f, 0f, 0f);
+            Runner.Step();
+        }
+
+        Assert.Equal(2f, door.Position2D.X, 3); // exactly where its transform put it
+        Assert.True(crate.Position2D.X > 2.6f, $"crate at {crate.Position2D} should have been pushed ahead of the door");
+        Assert.Equal(1, log.Count("began:Door"));
+    }
 }

@@ -13,8 +13,9 @@ public static class Measure
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
+        var watch = new Stopwatch();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        watch.Start();
         for (var i = 0; i < iterations; i++) body();
         watch.Stop();
         var after = GC.GetAllocatedBytesForCurrentThread();

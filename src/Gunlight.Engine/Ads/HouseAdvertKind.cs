@@ -1,0 +1,7 @@
+namespace Gunlight.Engine.Ads;
+
+public enum HouseAdvertKind
+{
+    Interstitial,
+    Rewarded,
+}

@@ -1,0 +1,130 @@
+using System.Globalization;
+using System.Xml;
+using System.Xml.Linq;
+
+namespace Gunlight.Engine.Maps;
+
+/// <summary>Loads XML safely and reads typed attributes, turning every fault into a <see cref="MapFormatException"/>.</summary>
+internal static class TmxXml
+{
+    private static readonly XmlReaderSettings Settings = new()
+    {
+        // Old maps carry a DOCTYPE pointing at a web address: never fetch it, never expand entities from it.
+        DtdProcessing = DtdProcessing.Ignore,
+        XmlResolver = null,
+        IgnoreComments = true,
+        IgnoreProcessingInstructions = true,
+        MaxCharactersFromEntities = 1024,
+    };
+
+    public static XDocument LoadFile(TmxFile file, TmxFile? referrer, XObject? referenceAt, string what)
+    {
+        Stream stream;
+        try
+        {
+            stream = File.OpenRead(file.FullPath);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw referrer is null
+                ? file.Error(null, $"{what} file not found", e)
+                : referrer.Error(referenceAt, $"{what} file not found: {file.FullPath}", e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw file.Error(null, $"{what} file cannot be read: {e.Message}", e);
+        }
+        using (stream)
+            return Load(XmlReader.Create(stream, Settings), file);
+    }
+
+    public static XDocument LoadText(string text, TmxFile file) => Load(XmlReader.Create(new StringReader(text), Settings), file);
+
+    private static XDocument Load(XmlReader reader, TmxFile file)
+    {
+        using (reader)
+        {
+            try
+            {
+                return XDocument.Load(reader, LoadOptions.SetLineInfo);
+            }
+            catch (XmlException e)
+            {
+                throw new MapFormatException(file.FullPath, "not valid XML: " + e.Message, e.LineNumber, e);
+            }
+            catch (IOException e)
+            {
+                throw file.Error(null, "file cannot be read: " + e.Message, e);
+            }
+        }
+    }
+
+    public static string? Text(this XElement e, string name) => e.Attribute(name)?.Value;
+
+    public static string Text(this XElement e, string name, string fallback) => e.Attribute(name)?.Value ?? fallback;
+
+    public static int Int(this XElement e, string name, TmxFile file, int fallback = 0)
+    {
+        var attribute = e.Attribute(name);
+        if (attribute is null) return fallback;
+        if (int.TryParse(attribute.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)) return value;
+        // Some writers store whole numbers as "32.0".
+        if (double.TryParse(attribute.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var real)
+            && real == Math.Floor(real) && real is >= int.MinValue and <= int.MaxValue)
+            return (int)real;
+        throw file.Error(attribute, $"attribute '{name}' of <{e.Name.LocalName}> is not a whole number: '{attribute.Value}'");
+    }
+
+    public static int RequiredInt(this XElement e, string name, TmxFile file, int min)
+    {
+        if (e.Attribute(name) is null) throw file.Error(e, $"<{e.Name.LocalName}> has no '{name}' attribute");
+        var value = e.Int(name, file);
+        if (value < min) throw file.Error(e, $"attribute '{name}' of <{e.Name.LocalName}> must be at least {min}, not {value}");
+        return value;
+    }
+
+    public static uint UInt(this XElement e, string name, TmxFile file)
+    {
+        var attribute = e.Attribute(name);
+        if (attribute is null) return 0;
+        if (uint.TryParse(attribute.Value, NumberStyles.None, CultureInfo.InvariantCulture, out var value)) return value;
+        throw file.Error(attribute, $"attribute '{name}' of <{e.Name.LocalName}> is not a tile gid: '{attribute.Value}'");
+    }
+
+    public static float Float(this XElement e, string name, TmxFile file, float fallback = 0) =>
+        e.OptionalFloat(name, file) ?? fallback;
+
+    public static float? OptionalFloat(this XElement e, string name, TmxFile file)
+    {
+        var attribute = e.Attribute(name);
+        if (attribute is null) return null;
+        if (float.TryParse(attribute.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value))
+            return value;
+        throw file.Error(attribute, $"attribute '{name}' of <{e.Name.LocalName}> is not a number: '{attribute.Value}'");
+    }
+
+    public static bool Flag(this XElement e, string name, TmxFile file, bool fallback) => e.OptionalFlag(name, file) ?? fallback;
+
+    public static bool? OptionalFlag(this XElement e, string name, TmxFile file)
+    {
+        var attribute = e.Attribute(name);
+        if (attribute is null) return null;
+        return ParseFlag(attribute.Value) ?? throw file.Error(attribute,
+            $"attribute '{name}' of <{e.Name.LocalName}> is not 0 or 1: '{attribute.Value}'");
+    }
+
+    public static bool? ParseFlag(string text) => text switch
+    {
+        "1" or "true" => true,
+        "0" or "false" => false,
+        _ => null,
+    };
+
+    public static TiledColor? Color(this XElement e, string name, TmxFile file)
+    {
+        var attribute = e.Attribute(name);
+        if (attribute is null || attribute.Value.Length == 0) return null;
+        if (TiledColor.TryParse(attribute.Value, out var color)) return color;
+        throw file.Error(attribute, $"attribute '{name}' of <{e.Name.LocalName}> is not a colour: '{attribute.Value}'");
+    }
+}

@@ -1,0 +1,10 @@
+namespace Gunlight.Engine.Tweening;
+
+public enum LoopKind
+{
+    /// <summary>Each loop starts again from the start value.</summary>
+    Restart,
+
+    /// <summary>Loops go forth and back.</summary>
+    Yoyo,
+}

@@ -1,0 +1,86 @@
+using Gunlight.Engine.Objects;
+using Gunlight.Engine.Runtime;
+
+namespace Gunlight.Engine.Tweening;
+
+/// <summary>
+/// Ticks every running tween once per frame, after behaviours' per-frame calls. It knows nothing of any game pause.
+/// A tween started during frame N is first ticked in frame N + 1, so k frames after it started it has run k frames.
+/// No allocation per frame in steady state.
+/// </summary>
+public sealed class TweenRunner : RuntimeSystem
+{
+    private readonly List<Tween> _running = new();
+
+    public int RunningCount => _running.Count;
+
+    public T Play<T>(T tween) where T : Tween
+    {
+        tween.Runner = this;
+        tween.StartFrame = Runtime.Clock.FrameCount;
+        _running.Add(tween);
+        return tween;
+    }
+
+    internal void Forget(Tween tween)
+    {
+        _running.Remove(tween);
+        tween.Runner = null;
+    }
+
+    public override void Frame(float deltaTime)
+    {
+        var frame = Runtime.Clock.FrameCount;
+        var unscaled = Runtime.Clock.UnscaledDeltaTime;
+        var holes = false;
+        // Tweens started by completions below join the end of the list and are not ticked this frame.
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var tween = _running[i];
+            if (tween.Target is not null && !EngineObject.Exists(tween.Target)) tween.Kill();
+            if (tween.IsActive && tween.StartFrame < frame)
+            {
+                tween.Elapsed += tween.UsesUnscaledTime ? unscaled : deltaTime;
+                tween.Seek(tween.Elapsed);
+            }
+
+            holes |= !tween.IsActive;
+        }
+
+        if (holes) _running.RemoveAll(static t => !t.IsActive);
+    }
+
+    /// <summary>Stops every tween with this identifier; returns how many.</summary>
+    public int Kill(object id, bool complete = false)
+    {
+        return KillIn(_running, id, complete);
+    }
+
+    public bool IsRunning(object id)
+    {
+        foreach (var tween in _running)
+            if (tween.IsActive && Equals(tween.Id, id)) return true;
+        return false;
+    }
+
+    public override void Shutdown()
+    {
+        _running.Clear();
+    }
+
+    private static int KillIn(List<Tween> tweens, object id, bool complete)
+    {
+        var killed = 0;
+        // Completing a tween may start or kill others: walk a fixed count.
+        var count = tweens.Count;
+        for (var i = 0; i < count && i < tweens.Count; i++)
+        {
+            var tween = tweens[i];
+            if (!tween.IsActive || !Equals(tween.Id, id)) continue;
+            tween.Kill(complete);
+            killed++;
+        }
+
+        return killed;
+    }
+}

@@ -1,0 +1,192 @@
+using System.Text;
+using System.Text.RegularExpressions;
+using Gunlight.Engine.Storage;
+using Microsoft.Data.Sqlite;
+
+namespace Gunlight.Engine.Tests.Storage;
+
+public sealed class SqlitePreferenceStoreTests : IDisposable
+{
+    private readonly TempDirectory _directory = new();
+    private readonly List<string> _warnings = [];
+
+    public void Dispose() => _directory.Dispose();
+
+    private string DatabasePath => _directory.File("prefs.db");
+
+    [Fact]
+    public void ValuesSurviveReopening()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("LevelCurrent", 8);
+            store.SetText("KeyMissionsDatas", "{\"Missions\":[]}");
+            store.SetInt("Deleted", 1);
+            store.DeleteKey("Deleted");
+        }
+
+        using var reopened = Open();
+        Assert.True(reopened.IsPersistent);
+        Assert.Equal(8, reopened.GetInt("LevelCurrent", 1));
+        Assert.Equal("{\"Missions\":[]}", reopened.GetText("KeyMissionsDatas"));
+        Assert.False(reopened.HasKey("Deleted"));
+        Assert.Empty(_warnings);
+    }
+
+    [Fact]
+    public void CreatesMissingDataDirectory()
+    {
+        var path = Path.Combine(_directory.Path, "nested", "deeper", "prefs.db");
+
+        using (var store = new SqlitePreferenceStore(path, _warnings.Add))
+            store.SetInt("KeyGem", 150);
+
+        using var reopened = new SqlitePreferenceStore(path, _warnings.Add);
+        Assert.Equal(150, reopened.GetInt("KeyGem"));
+        Assert.Empty(_warnings);
+    }
+
+    public static TheoryData<string> BrokenFiles => ["garbage text", "random bytes", "damaged header", "foreign table"];
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void UnusableFileIsMovedAsideAndAFreshStoreStarts(string kind)
+    {
+        var original = WriteBrokenFile(kind);
+
+        using (var store = Open())
+        {
+            Assert.True(store.IsPersistent);
+            Assert.Equal(1, store.GetInt("LevelCurrent", 1));
+            store.SetInt("LevelCurrent", 2);
+        }
+
+        var aside = Assert.Single(Directory.GetFiles(_directory.Path, "prefs.db.corrupt-*"));
+        Assert.Matches(new Regex(@"prefs\.db\.corrupt-\d{8}-\d{6}$"), aside);
+        Assert.Equal(original, File.ReadAllBytes(aside));
+        var warning = Assert.Single(_warnings);
+        Assert.Contains(aside, warning);
+
+        using var reopened = Open();
+        Assert.Equal(2, reopened.GetInt("LevelCurrent"));
+        Assert.Single(_warnings);
+    }
+
+    [Fact]
+    public void SecondBrokenFileInTheSameSecondGetsItsOwnName()
+    {
+        WriteBrokenFile("garbage text");
+        Open().Dispose();
+        WriteBrokenFile("random bytes");
+        Open().Dispose();
+
+        var asides = Directory.GetFiles(_directory.Path, "prefs.db.corrupt-*");
+        Assert.Equal(2, asides.Length);
+    }
+
+    [Fact]
+    public void ForeignTablesAreKeptAndOurTableIsAdded()
+    {
+        using (var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "CREATE TABLE notes (text TEXT); INSERT INTO notes VALUES ('keep me')";
+            command.ExecuteNonQuery();
+        }
+
+        using (var store = Open())
+            store.SetInt("KeyGem", 3);
+
+        Assert.Empty(Directory.GetFiles(_directory.Path, "prefs.db.corrupt-*"));
+        Assert.Empty(_warnings);
+        using var check = new SqliteConnection($"Data Source={DatabasePath};Pooling=False");
+        check.Open();
+        using var select = check.CreateCommand();
+        select.CommandText = "SELECT text FROM notes";
+        Assert.Equal("keep me", select.ExecuteScalar());
+    }
+
+    [Fact]
+    public void UnopenableLocationFallsBackToMemoryForTheSession()
+    {
+        // A regular file where the directory should be: nothing can be created below it.
+        var blocker = _directory.File("not-a-directory");
+        File.WriteAllText(blocker, "x");
+
+        using var store = new SqlitePreferenceStore(Path.Combine(blocker, "prefs.db"), _warnings.Add);
+        store.SetInt("KeyGem", 42);
+
+        Assert.False(store.IsPersistent);
+        Assert.Equal(42, store.GetInt("KeyGem"));
+        Assert.Contains("will not be saved", Assert.Single(_warnings));
+    }
+
+    [Fact]
+    public void AFailedSaveWarnsAndTheGameGoesOn()
+    {
+        using var store = new SqlitePreferenceStore(DatabasePath, _warnings.Add, flushEveryWrite: false, busyTimeoutSeconds: 1);
+        store.SetInt("KeyGem", 1);
+
+        // Another process holding the write lock for longer than the store waits.
+        using (var other = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
+        {
+            other.Open();
+            using var begin = other.CreateCommand();
+            begin.CommandText = "BEGIN EXCLUSIVE";
+            begin.ExecuteNonQuery();
+
+            store.SetInt("KeyGem", 2);
+
+            Assert.Contains("could not save \"KeyGem\"", Assert.Single(_warnings));
+        }
+
+        Assert.Equal(1, store.GetInt("KeyGem"));
+        store.SetInt("KeyGem", 3);
+        Assert.Equal(3, store.GetInt("KeyGem"));
+        Assert.Single(_warnings);
+    }
+
+    [Fact]
+    public void UseAfterDisposeIsAProgrammingError()
+    {
+        var store = Open();
+        store.Dispose();
+
+        Assert.Throws<ObjectDisposedException>(() => store.SetInt("KeyGem", 1));
+    }
+
+    private SqlitePreferenceStore Open() => new(DatabasePath, _warnings.Add);
+
+    private byte[] WriteBrokenFile(string kind)
+    {
+        switch (kind)
+        {
+            case "garbage text":
+                File.WriteAllText(DatabasePath, "this is my save, do not touch\n");
+                break;
+            case "random bytes":
+                var bytes = new byte[8192];
+                new Random(7).NextBytes(bytes);
+                File.WriteAllBytes(DatabasePath, bytes);
+                break;
+            case "damaged header":
+                using (var store = Open())
+                    store.SetText("KeyCharactersDatas", new string('x', 10_000));
+                var file = File.ReadAllBytes(DatabasePath);
+                Encoding.ASCII.GetBytes("SQLite formut 3\0").CopyTo(file, 0);
+                File.WriteAllBytes(DatabasePath, file);
+                break;
+            case "foreign table":
+                using (var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
+                {
+                    connection.Open();
+                    using var command = connection.CreateCommand();
+                    command.CommandText = "CREATE TABLE preferences (id INTEGER PRIMARY KEY, name TEXT, score REAL)";
+                    command.ExecuteNonQuery();
+                }
+                break;
+        }
+        return File.ReadAllBytes(DatabasePath);
+    }
+}

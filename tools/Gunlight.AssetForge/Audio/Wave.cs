@@ -1,0 +1,3 @@
+namespace Gunlight.AssetForge.Audio;
+
+internal enum Wave { Sine, Triangle, Saw, Square, Noise }

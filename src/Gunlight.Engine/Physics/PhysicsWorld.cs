@@ -201,7 +201,6 @@ public sealed partial class PhysicsWorld : RuntimeSystem
             DetachFixture(collider, keep: target);
         collider.NeedsRebuild = false;
         if (target is not null && collider.Fixture is null) AttachFixture(collider, target);
-        else if (target is { IsHost: true, Colliders.Count: 0 }) RemoveHost(target);
     }
 
     /// <summary>The body a collider belongs on: the nearest active rigid body up its tree, or its object's host body.</summary>

@@ -25,8 +25,10 @@ namespace Gunlight.Engine.Physics;
 /// <para>A collider without a rigid body is static; once its transform moves it, it becomes transform-driven: a
 /// dynamic body (triggers only) or a kinematic body (any solid collider) placed where its transform says every step.
 /// The dynamic kind is what lets a moving trigger such as a projectile meet static walls, which the solver never
-/// pairs with a kinematic or static body.</para>
-/// Queries (rays, overlaps) see the world as it stood after the last step.
+/// pairs with a kinematic or static body. For the same reason a kinematic rigid body (and anything on it, triggers
+/// too) touches only dynamic bodies.</para>
+/// <para>Disabled behaviours get no contact calls. Queries (rays, overlaps) see bodies where they stood after the last
+/// step; colliders switched off or deactivated since are skipped at once, colliders added since are not yet there.</para>
 /// </summary>
 public sealed partial class PhysicsWorld : RuntimeSystem
 {

@@ -1,0 +1,46 @@
+using Gunlight.Desktop.Showcase;
+using Gunlight.Engine.Ads;
+using Gunlight.Engine.Assets;
+using Gunlight.Engine.Audio;
+using Gunlight.Engine.Hosting;
+using Gunlight.Engine.Input;
+using Gunlight.Engine.Rendering;
+using Gunlight.Engine.Runtime;
+using Gunlight.Engine.Storage;
+using Gunlight.Engine.Templates;
+using Gunlight.Engine.Tweening;
+using Gunlight.Engine.UI;
+using Gunlight.Game.Scenes;
+
+namespace Gunlight.Desktop.Hosting;
+
+/// <summary>
+/// Builds the runtime the program runs: services first (stats, sound, preferences, assets), then the systems in
+/// frame order (input, UI, desktop stick mapping, tweens, rendering models, adverts), then the scenes.
+/// New engine systems are added here as they arrive.
+/// </summary>
+public static class GameComposition
+{
+    public static GameRuntime Build(LaunchOptions options, IAudioBackend audio, IPreferenceStore preferences, string assetsRoot)
+    {
+        var runtime = new GameRuntime();
+        var services = runtime.Services;
+        RunStats.For(runtime);
+        services.Set(new AudioService(audio));
+        services.Set(preferences);
+        var templates = new TemplateLibrary();
+        services.Set(templates);
+        services.Set(new AssetStore(assetsRoot, templates));
+
+        InputSystem.Install(runtime);
+        UISystem.Install(runtime).ScreenSize = new System.Numerics.Vector2(options.WindowWidth, options.WindowHeight);
+        TwinStickSystem.Install(runtime);
+        runtime.AddSystem(new TweenRunner());
+        RenderingSystem.Install(runtime);
+        HouseAdvertService.Install(runtime, new HouseAdvertSettings { Enabled = options.AdsEnabled });
+
+        GameScenes.Register(runtime);
+        ShowcaseScene.Register(runtime);
+        return runtime;
+    }
+}

@@ -2,10 +2,15 @@ using System.Globalization;
 using System.IO.Compression;
 using System.Text;
 using Gunlight.Engine.Maps;
+using Gunlight.Engine.Objects;
+using Gunlight.Engine.Runtime;
 
 namespace Gunlight.Bench;
 
-/// <summary>Reading a 200×200 map with 500 objects, from a temp file, in CSV and in base64+zlib.</summary>
+/// <summary>
+/// A 200×200 map with 500 objects, from a temp file, in CSV and in base64+zlib: reading it, reading and importing it
+/// into a template, and instantiating that template.
+/// </summary>
 public sealed class MapImportBenchmark : IBenchmark
 {
     private const int Size = 200;
@@ -19,17 +24,32 @@ public sealed class MapImportBenchmark : IBenchmark
         Directory.CreateDirectory(root);
         try
         {
-            foreach (var encoding in new[] { "csv", "zlib" })
+            string[] encodings = ["csv", "zlib"];
+            foreach (var encoding in encodings) File.WriteAllText(Path.Combine(root, encoding + ".tmx"), BuildMap(encoding));
+            // Let the tiered JIT settle first, so the first figure is not paying for it.
+            var warm = System.Diagnostics.Stopwatch.StartNew();
+            while (warm.Elapsed.TotalSeconds < 1)
+                foreach (var encoding in encodings) MapImporter.Load(new TmxReader(root), Path.Combine(root, encoding + ".tmx"));
+
+            foreach (var encoding in encodings)
             {
                 var path = Path.Combine(root, encoding + ".tmx");
-                File.WriteAllText(path, BuildMap(encoding));
                 var reader = new TmxReader(root);
                 var tiles = reader.Load(path).AllLayers().OfType<TiledTileLayer>().Sum(l => l.Tiles.CountNonEmpty());
                 if (tiles != Size * Size) throw new InvalidOperationException($"map read back {tiles} tiles");
-                var result = Measure.Loop(5, 40, () => reader.Load(path));
+                var result = Measure.Loop(30, 60, () => reader.Load(path));
                 report.Add(Name, $"read 200x200+500 objects ({encoding})", result.NanosecondsPerIteration / 1e6, "ms");
                 report.Add(Name, $"allocated per read ({encoding})", result.BytesPerIteration / 1024.0, "KiB");
+
+                var imported = Measure.Loop(30, 60, () => MapImporter.Load(reader, path));
+                report.Add(Name, $"read + import ({encoding})", imported.NanosecondsPerIteration / 1e6, "ms");
             }
+
+            using var runtime = new GameRuntime();
+            var template = MapImporter.Load(new TmxReader(root), Path.Combine(root, "zlib.tmx"));
+            var built = Measure.Loop(30, 60, () => SceneObject.DestroyNow(template.Instantiate(runtime, null, null, null)));
+            report.Add(Name, "instantiate + destroy (500 objects)", built.NanosecondsPerIteration / 1e6, "ms");
+            report.Add(Name, "allocated per instantiate + destroy", built.BytesPerIteration / 1024.0, "KiB");
         }
         finally
         {

@@ -1,4 +1,6 @@
+using Gunlight.Engine.Assets;
+
 namespace Gunlight.Engine.Ads;
 
-/// <summary>One of the game's own promotional cards: a title, a picture (a sprite the host can draw) and a line of text.</summary>
-public sealed record HouseAdvertCard(string Title, object? Sprite, string Line);
+/// <summary>One of the game's own promotional cards: a title, a picture and a line of text.</summary>
+public sealed record HouseAdvertCard(string Title, Sprite? Sprite, string Line);

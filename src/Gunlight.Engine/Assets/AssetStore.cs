@@ -96,10 +96,12 @@ public sealed class AssetStore
 
     /// <summary>
     /// Loads each configuration file and returns the problems found in them (a missing file is one too), so an
-    /// author sees a wrong name at start-up rather than as a missing sprite in play.
+    /// author sees a wrong name at start-up rather than as a missing sprite in play. With no files named, every
+    /// problem met so far.
     /// </summary>
     public IReadOnlyList<ContentProblem> Check(params ConfigAsset[] configs)
     {
+        if (configs.Length == 0) return _problems.ToArray();
         var files = new HashSet<string>(StringComparer.Ordinal);
         foreach (var config in configs)
         {

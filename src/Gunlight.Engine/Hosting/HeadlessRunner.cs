@@ -42,7 +42,8 @@ public sealed class HeadlessRunner
     /// <summary>Runs whole frames until at least this many simulated seconds have passed.</summary>
     public void RunSeconds(double seconds)
     {
-        var frames = (int)Math.Ceiling(seconds / FrameSeconds - 1e-9);
+        // A float frame time is rarely exact (0.02f is a hair under 0.02): allow for it before rounding up.
+        var frames = (int)Math.Ceiling(seconds / FrameSeconds - 1e-4);
         RunFrames(frames);
     }
 

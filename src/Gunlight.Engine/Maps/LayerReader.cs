@@ -5,9 +5,14 @@ namespace Gunlight.Engine.Maps;
 /// <summary>Reads the layers of a map or group, in file order, with offsets added up through the groups.</summary>
 internal static class LayerReader
 {
-    public static TiledLayer[] ReadChildren(XElement parent, TmxReadContext context, float parentOffsetX, float parentOffsetY, int mapWidth, int mapHeight)
+    /// <summary>Groups deeper than this are a broken or hostile file; refusing them keeps the reader off the stack's edge.</summary>
+    public const int MaxGroupDepth = 64;
+
+    public static TiledLayer[] ReadChildren(XElement parent, TmxReadContext context, float parentOffsetX, float parentOffsetY, int mapWidth, int mapHeight,
+        int depth = 0)
     {
         var file = context.MapFile;
+        if (depth > MaxGroupDepth) throw file.Error(parent, $"groups are nested more than {MaxGroupDepth} deep");
         var layers = new List<TiledLayer>();
         foreach (var e in parent.Elements())
         {
@@ -22,7 +27,7 @@ internal static class LayerReader
                 "layer" => ReadTileLayer(e, context, common, mapWidth, mapHeight),
                 "objectgroup" => ReadObjectLayer(e, context, common),
                 "imagelayer" => ReadImageLayer(e, context, common),
-                _ => ReadGroup(e, context, common, mapWidth, mapHeight),
+                _ => ReadGroup(e, context, common, mapWidth, mapHeight, depth + 1),
             });
         }
         return layers.ToArray();
@@ -77,13 +82,13 @@ internal static class LayerReader
         });
     }
 
-    private static TiledGroupLayer ReadGroup(XElement e, TmxReadContext context, Common common, int mapWidth, int mapHeight)
+    private static TiledGroupLayer ReadGroup(XElement e, TmxReadContext context, Common common, int mapWidth, int mapHeight, int depth)
     {
         var file = context.MapFile;
         return Apply(e, file, common, new TiledGroupLayer
         {
             Name = common.Name,
-            Layers = ReadChildren(e, context, common.TotalOffsetX, common.TotalOffsetY, mapWidth, mapHeight),
+            Layers = ReadChildren(e, context, common.TotalOffsetX, common.TotalOffsetY, mapWidth, mapHeight, depth),
         });
     }
 

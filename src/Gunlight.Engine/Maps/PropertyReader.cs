@@ -6,17 +6,21 @@ namespace Gunlight.Engine.Maps;
 /// <summary>Reads the &lt;properties&gt; child of an element into typed properties.</summary>
 internal static class PropertyReader
 {
-    public static TiledProperties Read(XElement owner, TmxFile file)
+    /// <summary>Class values nested deeper than this are refused rather than risking the stack.</summary>
+    public const int MaxClassDepth = 32;
+
+    public static TiledProperties Read(XElement owner, TmxFile file, int depth = 0)
     {
+        if (depth > MaxClassDepth) throw file.Error(owner, $"class properties are nested more than {MaxClassDepth} deep");
         var list = owner.Element("properties");
         if (list is null) return TiledProperties.Empty;
         var items = new List<TiledProperty>();
         foreach (var element in list.Elements("property"))
-            items.Add(ReadOne(element, file));
+            items.Add(ReadOne(element, file, depth));
         return items.Count == 0 ? TiledProperties.Empty : new TiledProperties(items.ToArray());
     }
 
-    private static TiledProperty ReadOne(XElement e, TmxFile file)
+    private static TiledProperty ReadOne(XElement e, TmxFile file, int depth)
     {
         var name = e.Text("name") ?? throw file.Error(e, "<property> has no 'name' attribute");
         var typeName = e.Text("type", "string");
@@ -51,7 +55,7 @@ internal static class PropertyReader
                 if (!TiledColor.TryParse(value, out var color)) throw Bad(e, file, name, "color", value);
                 return TiledProperty.Color(name, value, color, customType);
             case "class":
-                return TiledProperty.Class(name, customType, Read(e, file));
+                return TiledProperty.Class(name, customType, Read(e, file, depth + 1));
             default:
                 throw file.Error(e, $"property '{name}' has an unknown type '{typeName}'");
         }

@@ -41,6 +41,32 @@ public sealed class TiledTileset
         return FindTile(local) is not null;
     }
 
+    /// <summary>
+    /// Where a tile's pixels are: a cell of the tileset image (with margin and spacing), or a tile's own image in an
+    /// image collection. False for an id outside the tileset or a tile with no image.
+    /// </summary>
+    public bool TryGetTileImage(int localId, out TiledImage image, out TileImageRect rect)
+    {
+        image = null!;
+        rect = default;
+        if (localId < 0) return false;
+        if (Image is null)
+        {
+            if (FindTile(localId)?.Image is not { } own) return false;
+            image = own;
+            rect = new TileImageRect(0, 0, own.Width, own.Height);
+            return true;
+        }
+        if (Columns <= 0 || localId >= TileCount) return false;
+        image = Image;
+        rect = new TileImageRect(
+            Margin + localId % Columns * (TileWidth + Spacing),
+            Margin + localId / Columns * (TileHeight + Spacing),
+            TileWidth,
+            TileHeight);
+        return true;
+    }
+
     public TiledTilesetTile? FindTile(int localId)
     {
         foreach (var tile in Tiles)
@@ -55,3 +81,6 @@ public sealed class TiledTileset
         TileOffsetY = TileOffsetY, Image = Image, Tiles = Tiles, Properties = Properties,
     };
 }
+
+/// <summary>A rectangle of a tileset image in pixels, from its top-left corner.</summary>
+public readonly record struct TileImageRect(int X, int Y, int Width, int Height);

@@ -6,7 +6,7 @@ namespace Gunlight.Engine.Maps;
 internal sealed class TmxReadContext
 {
     private readonly Dictionary<string, TiledTileset> _externalTilesets = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, ObjectTemplate> _templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TxTemplate> _templates = new(StringComparer.Ordinal);
 
     public TmxReadContext(AssetRoot root, TmxFile mapFile)
     {
@@ -46,10 +46,10 @@ internal sealed class TmxReadContext
         return tileset;
     }
 
-    public ObjectTemplate Template(TmxFile referrer, XElement at, string fullPath)
+    public TxTemplate Template(TmxFile referrer, XElement at, string fullPath)
     {
         if (_templates.TryGetValue(fullPath, out var cached)) return cached;
-        var template = ObjectTemplate.Read(this, referrer, at, fullPath);
+        var template = TxTemplate.Read(this, referrer, at, fullPath);
         _templates.Add(fullPath, template);
         return template;
     }

@@ -64,7 +64,13 @@ public sealed class Lifecycle
         }
 
         var components = node.Components;
-        for (var i = 0; i < components.Count && !node.IsDestroyed; i++) Sync(components[i]);
+        for (var i = 0; i < components.Count && !node.IsDestroyed; i++)
+        {
+            var component = components[i];
+            Sync(component);
+            // A component that destroyed itself while being created has left the list: stay at this index.
+            if (i >= components.Count || !ReferenceEquals(components[i], component)) i--;
+        }
         var children = node.Children;
         for (var i = 0; i < children.Count; i++) SyncTree(children[i]);
     }

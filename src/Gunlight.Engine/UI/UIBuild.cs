@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gunlight.Engine.Assets;
 using Gunlight.Engine.Objects;
 using Gunlight.Engine.Runtime;
 
@@ -38,7 +39,7 @@ public static class UIBuild
         return rect;
     }
 
-    public static UIImage Image(UIRect rect, UIColor color, object? sprite = null)
+    public static UIImage Image(UIRect rect, UIColor color, Sprite? sprite = null)
     {
         var image = rect.Owner.AddComponent<UIImage>();
         image.Color = color;
@@ -54,5 +55,29 @@ public static class UIBuild
         label.Color = color;
         label.Alignment = alignment;
         return label;
+    }
+
+    /// <summary>A button with a sprite (or a solid block) and, when given, a centred label that does not take presses.</summary>
+    public static UIButton Button(SceneObject parent, string name, Vector2 size, Vector2? anchor = null, Vector2 position = default,
+        Sprite? sprite = null, string? label = null, float fontSize = 36f)
+    {
+        var rect = Rect(parent, name, size, anchor, position);
+        Image(rect, UIColor.White, sprite);
+        var button = rect.Owner.AddComponent<UIButton>();
+        if (label is not null) Text(Stretched(rect.Owner, "Label"), label, fontSize, UIColor.White);
+        return button;
+    }
+
+    /// <summary>An on-screen stick: a base image and a knob (a third of its size) that shows the deflection.</summary>
+    public static UIJoystick Joystick(SceneObject parent, string name, float diameter, Vector2? anchor = null, Vector2 position = default,
+        Sprite? baseSprite = null, Sprite? knobSprite = null)
+    {
+        var rect = Rect(parent, name, new Vector2(diameter), anchor, position);
+        Image(rect, new UIColor(1f, 1f, 1f, 0.5f), baseSprite);
+        var joystick = rect.Owner.AddComponent<UIJoystick>();
+        var knob = Rect(rect.Owner, "Knob", new Vector2(diameter / 3f));
+        Image(knob, UIColor.White, knobSprite).RaycastTarget = false;
+        joystick.Handle = knob;
+        return joystick;
     }
 }

@@ -1,3 +1,4 @@
+using Gunlight.Engine.Assets;
 using Gunlight.Engine.Input;
 using Gunlight.Engine.Objects;
 
@@ -48,7 +49,7 @@ public sealed class UIButton : Component, IUIPointerHandler
     public UIColor DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>Shown on an image target while pressed; null keeps the normal sprite.</summary>
-    public object? PressedSprite { get; set; }
+    public Sprite? PressedSprite { get; set; }
 
     /// <summary>Held down by a pointer that is still over the button.</summary>
     public bool IsPressed => _pointer != NoPointer && _inside;

@@ -1,3 +1,5 @@
+using Gunlight.Engine.Assets;
+
 namespace Gunlight.Engine.UI;
 
 public enum UIDrawKind
@@ -16,7 +18,7 @@ public readonly record struct UIDrawItem(
     UIDrawKind Kind,
     RectF ScreenRect,
     UIColor Color,
-    object? Sprite,
+    Sprite? Sprite,
     UIGraphic Graphic,
     float Scale,
     int CanvasSortOrder)

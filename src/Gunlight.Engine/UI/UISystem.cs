@@ -214,9 +214,11 @@ public sealed class UISystem : RuntimeSystem
             if (components[i] is not UIGraphic graphic || !graphic.IsActiveAndEnabled) continue;
             var color = graphic.EffectiveColor.MultiplyAlpha(alpha);
             if (color.A <= 0f) continue;
-            var kind = graphic is UIText ? UIDrawKind.Text : UIDrawKind.Image;
-            var sprite = (graphic as UIImage)?.EffectiveSprite;
-            _drawTarget!.Add(new UIDrawItem(kind, frame.Screen, color, sprite, graphic, frame.Scale.Y, canvas.SortOrder));
+            var screen = frame.Screen;
+            if (graphic is UIImage image)
+                _drawTarget!.Add(new UIDrawItem(UIDrawKind.Image, image.FitToSprite(screen), color, image.EffectiveSprite, graphic, frame.Scale.Y, canvas.SortOrder));
+            else
+                _drawTarget!.Add(new UIDrawItem(UIDrawKind.Text, screen, color, null, graphic, frame.Scale.Y, canvas.SortOrder));
         }
     }
 

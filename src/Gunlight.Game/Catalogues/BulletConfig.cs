@@ -1,3 +1,4 @@
+using Gunlight.Engine.Assets;
 using Gunlight.Engine.Templates;
 
 namespace Gunlight.Game.Catalogues;
@@ -13,7 +14,7 @@ public class BulletConfig
     public float repulsion;
     public ObjectTemplate? DestroyParticle;
     public ObjectTemplate? Explosion;
-    public string? sndWall;
+    public SoundClip? sndWall;
 
     public BulletConfig() { }
 

@@ -1,3 +1,4 @@
+using Gunlight.Engine.Assets;
 using Gunlight.Engine.Templates;
 
 namespace Gunlight.Game.Catalogues;
@@ -12,7 +13,7 @@ public class EnemyConfig
     /// <summary>Effect spawned where the enemy dies; may be empty.</summary>
     public ObjectTemplate? Destroy;
 
-    public string? sndAttack;
-    public string? sndBeAttacked;
-    public string? sndDie;
+    public SoundClip? sndAttack;
+    public SoundClip? sndBeAttacked;
+    public SoundClip? sndDie;
 }

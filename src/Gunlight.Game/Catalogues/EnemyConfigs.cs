@@ -1,7 +1,7 @@
 namespace Gunlight.Game.Catalogues;
 
 /// <summary>Every enemy kind, and the table random enemies are drawn from.</summary>
-public class EnemyConfigs
+public partial class EnemyConfigs
 {
     public const string Path = "Configs/EnemyConfigs";
 

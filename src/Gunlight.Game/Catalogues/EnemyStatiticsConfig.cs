@@ -1,3 +1,4 @@
+using Gunlight.Engine.Assets;
 using Gunlight.Engine.Templates;
 
 namespace Gunlight.Game.Catalogues;
@@ -20,5 +21,5 @@ public class EnemyStatiticsConfig
     public float RateOfFire = 0.5f;
     public int Magazine = 5;
     public float Reload = 1.0f;
-    public string? sndShoot;
+    public SoundClip? sndShoot;
 }

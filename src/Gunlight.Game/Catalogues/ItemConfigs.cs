@@ -3,7 +3,7 @@ using Gunlight.Engine.Randomness;
 namespace Gunlight.Game.Catalogues;
 
 /// <summary>Every map item kind, the random item table and the door settings.</summary>
-public class ItemConfigs
+public partial class ItemConfigs
 {
     public const string Path = "Configs/ItemConfigs";
 

@@ -1,7 +1,7 @@
 namespace Gunlight.Game.Catalogues;
 
 /// <summary>The authored levels in play order and the length of a reward level.</summary>
-public class LevelConfigs
+public partial class LevelConfigs
 {
     public const string Path = "Configs/LevelConfigs";
 

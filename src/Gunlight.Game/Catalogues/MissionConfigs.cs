@@ -1,7 +1,7 @@
 namespace Gunlight.Game.Catalogues;
 
 /// <summary>The missions, in the order their progress records are made on first run.</summary>
-public class MissionConfigs
+public partial class MissionConfigs
 {
     public const string Path = "Configs/MissionConfigs";
 

@@ -1,3 +1,5 @@
+using Gunlight.Engine.Assets;
+
 namespace Gunlight.Game.Catalogues;
 
 /// <summary>One playable character.</summary>
@@ -8,8 +10,8 @@ public class PlayerConfig
     public GunName gunName;
     public PlayerStatisticsConfig StatisticsConfig = new();
     public List<PlayerSkinConfig> SkinConfigs = new();
-    public string? sndBeAttacked;
-    public string? sndDie;
+    public SoundClip? sndBeAttacked;
+    public SoundClip? sndDie;
 
     public PlayerSkinConfig? GetPlayerSkinConfig(int idSkin)
     {

@@ -1,7 +1,7 @@
 namespace Gunlight.Game.Catalogues;
 
 /// <summary>The playable characters and their skins.</summary>
-public class PlayerConfigs
+public partial class PlayerConfigs
 {
     public const string Path = "Configs/PlayerConfigs";
 

@@ -43,6 +43,8 @@ public sealed class SoundTests(GeneratedAssets generated)
             var typical = steps[(int)(steps.Length * 0.99)];
             var seam = Math.Abs(s[0] - s[^1]);
             Assert.True(seam <= typical, $"{path}: seam {seam} against typical step {typical}");
+            // A loop played for minutes must not carry a constant offset.
+            Assert.InRange(s.Average(x => (double)x), -50, 50);
         }
     }
 

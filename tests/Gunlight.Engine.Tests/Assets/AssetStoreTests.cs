@@ -231,6 +231,7 @@ public class AssetStoreTests : IDisposable
                 "Configs/Missing.json||Configs/Missing",
             },
             problems.Select(p => $"{p.File}|{p.Field}|{p.Reference}"));
+        Assert.Equal(problems, _store.Check());
         // The rest of the file still loads; the wrong references are simply none.
         var armoury = _store.Load<Armoury>("Configs/Armoury")!;
         Assert.Null(armoury.weapons[1].icon);

@@ -1,4 +1,7 @@
 using Gunlight.Engine.Maps;
+using Gunlight.Engine.Objects;
+using Gunlight.Engine.Rendering;
+using Gunlight.Engine.Runtime;
 using Xunit.Abstractions;
 
 namespace Gunlight.Engine.Tests.Maps;
@@ -78,6 +81,39 @@ public sealed class TmxCorpusTests(ITestOutputHelper output)
         Assert.Equal(expected.Shapes, shapes);
         output.WriteLine($"{relativePath}: {tileLayers.Count} tile layers, {tileLayers.Sum(l => l.Layer.Tiles.CountNonEmpty())} tiles, "
             + $"{objectLayers.Sum(l => l.Objects.Count)} objects");
+    }
+
+    [Theory]
+    [MemberData(nameof(OrthogonalMaps))]
+    public void Orthogonal_map_imports_into_one_child_per_layer_and_object(string relativePath)
+    {
+        if (!TryLoad(relativePath, out var map)) return;
+        using var runtime = new GameRuntime();
+
+        var root = MapImporter.Import(map).Instantiate(runtime, null, null, null);
+
+        var expected = Orthogonal[relativePath];
+        Assert.Equal(map.Layers.Select(l => l.Name), root.Children.Select(c => c.Name));
+        var objectLayers = new List<SceneObject>();
+        Collect(root);
+        Assert.Equal(expected.ObjectLayers, objectLayers.Select(l => (l.Name, l.Children.Count)));
+        Assert.Equal(expected.TileLayers.Length, CountDrawables(root));
+
+        void Collect(SceneObject node)
+        {
+            foreach (var child in node.Children)
+            {
+                if (child.Children.Count > 0 && child.Children[0].GetComponent<TiledObjectInfo>() is not null) objectLayers.Add(child);
+                else if (child.GetComponent<TiledObjectInfo>() is null) Collect(child);
+            }
+        }
+    }
+
+    private static int CountDrawables(SceneObject root)
+    {
+        var found = new List<TileLayerRenderer>();
+        root.GetComponentsInChildren(found, includeInactive: true);
+        return found.Count;
     }
 
     [Theory]
@@ -204,6 +240,24 @@ public sealed class TmxCorpusTests(ITestOutputHelper output)
         Assert.Equal(3, csv.Properties.Single(p => p.Name == "obj").AsObjectId());
         Assert.Equal(new TiledColor(0x1a, 0x1a, 0x1a, 0xcc), csv.Properties.Single(p => p.Name == "colour").AsColor());
         Assert.Equal("Hello World", csv.AllLayers().OfType<TiledObjectLayer>().Single().Objects[4].Text);
+    }
+
+    [Fact]
+    public void Tile_images_are_found_with_spacing_and_in_image_collections()
+    {
+        if (!TryLoad("baylej-tmx/examples/data/csv.tmx", out var csv)) return;
+        // 32 px tiles, 1 px spacing, 3 columns: tile 4 is the middle of the second row.
+        var numbers = csv.Tilesets.Single();
+        Assert.True(numbers.TryGetTileImage(4, out var image, out var rect));
+        Assert.EndsWith("numbers.png", image.Source);
+        Assert.Equal(new TileImageRect(33, 33, 32, 32), rect);
+        Assert.False(numbers.TryGetTileImage(9, out _, out _));
+
+        if (!TryLoad("tiled/examples/sticker-knight/map/sandbox.tmx", out var sandbox)) return;
+        var objs = sandbox.Tilesets.Single();
+        Assert.True(objs.TryGetTileImage(0, out var alter, out var whole));
+        Assert.EndsWith("alter.png", alter.Source);
+        Assert.Equal(new TileImageRect(0, 0, 160, 192), whole);
     }
 
     private bool TryLoad(string relativePath, out TiledMap map)

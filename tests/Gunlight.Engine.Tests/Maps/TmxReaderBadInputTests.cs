@@ -55,6 +55,8 @@ public sealed class TmxReaderBadInputTests : IDisposable
         { "bad colour", Map("", "orientation=\"orthogonal\" width=\"2\" height=\"2\" tilewidth=\"8\" tileheight=\"8\" backgroundcolor=\"#12\""), "'backgroundcolor' of <map> is not a colour" },
         { "bad points", Map("""<objectgroup name="o"><object id="1"><polygon points="0,0 1;1"/></object></objectgroup>"""), "bad point '1;1'" },
         { "tile object without tileset", Map("""<objectgroup name="o"><object id="4" gid="99" x="0" y="0"/></objectgroup>""").Replace("firstgid=\"1\"", "firstgid=\"100\""), "object 4 shows tile gid 99, which matches no tileset" },
+        { "groups too deep", Map(string.Concat(Enumerable.Repeat("<group name=\"g\">", 70)) + string.Concat(Enumerable.Repeat("</group>", 70))), "groups are nested more than 64 deep" },
+        { "class values too deep", Map("<properties>" + string.Concat(Enumerable.Repeat("<property name=\"c\" type=\"class\"><properties>", 40)) + string.Concat(Enumerable.Repeat("</properties></property>", 40)) + "</properties>"), "class properties are nested more than 32 deep" },
         { "entity from outside", "<?xml version=\"1.0\"?><!DOCTYPE map [<!ENTITY secret SYSTEM \"file:///etc/hostname\">]><map orientation=\"orthogonal\" width=\"1\" height=\"1\" tilewidth=\"8\" tileheight=\"8\"><properties><property name=\"p\" value=\"&secret;\"/></properties></map>", "not valid XML" },
     };
 

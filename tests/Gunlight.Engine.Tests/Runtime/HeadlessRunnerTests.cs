@@ -20,6 +20,18 @@ public class HeadlessRunnerTests
         Assert.Equal(1.0, runtime.Clock.Time, 3);
     }
 
+    [Theory]
+    [InlineData(4.9, 0.02f, 245)]
+    [InlineData(1.0, 1f / 60f, 60)]
+    [InlineData(0.05, 0.02f, 3)]
+    public void RunSecondsRoundsUpToWholeFramesWithoutAnExtraOne(double seconds, float frame, int expected)
+    {
+        using var runtime = new GameRuntime();
+        var runner = new HeadlessRunner(runtime, frame);
+        runner.RunSeconds(seconds);
+        Assert.Equal(expected, runner.FramesRun);
+    }
+
     [Fact]
     public void TimeScaleSlowsFrameTimeAndPhysicsSteps()
     {

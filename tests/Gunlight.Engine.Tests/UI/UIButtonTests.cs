@@ -54,7 +54,7 @@ public class UIButtonTests : IDisposable
     public void PressedVisualsShowWhileHeldInsideAndHandlersCanBeRemoved()
     {
         var image = _button.GetComponent<UIImage>()!;
-        var pressedSprite = new object();
+        var pressedSprite = new Gunlight.Engine.Assets.Sprite("UI/pressed", "pressed.png", 64, 64);
         _button.PressedSprite = pressedSprite;
 
         _scene.Input.SetMouse(Inside, true);

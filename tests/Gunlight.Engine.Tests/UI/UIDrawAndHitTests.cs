@@ -30,6 +30,20 @@ public class UIDrawAndHitTests : IDisposable
     }
 
     [Fact]
+    public void ImagesCanKeepTheirSpritesShape()
+    {
+        var image = _scene.Box(_scene.Root, "Portrait", 0f, 0f, 300f, 300f);
+        image.Sprite = new Gunlight.Engine.Assets.Sprite("Characters/wide", "wide.png", 200, 100);
+        var items = new List<UIDrawItem>();
+        _scene.UI.CollectDrawList(items);
+        Assert.Equal(new RectF(810f, 390f, 300f, 300f), items[0].ScreenRect);
+
+        image.PreserveAspect = true;
+        _scene.UI.CollectDrawList(items);
+        Assert.Equal(new RectF(810f, 465f, 300f, 150f), items[0].ScreenRect);
+    }
+
+    [Fact]
     public void GroupAlphaMultipliesDownTheTreeAndTransparentGroupsAreNotDrawn()
     {
         var outer = UIBuild.Rect(_scene.Root, "Outer", new Vector2(500f, 500f));

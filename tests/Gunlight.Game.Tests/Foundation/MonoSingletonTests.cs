@@ -68,6 +68,27 @@ public class MonoSingletonTests : FoundationFixture
     }
 
     [Fact]
+    public void ADuplicateBuiltWithOtherComponentsLeavesThemCreated()
+    {
+        _ = new SceneObject("A").AddComponent<Radar>();
+        Runtime.Scenes.Register("Again", _ =>
+        {
+            var managers = new SceneObject("Managers");
+            managers.AddComponent<Radar>();
+            managers.AddComponent<ActivationCounter>();
+        });
+        Runtime.Scenes.Register("Empty", _ => { });
+        Runtime.Start("Empty");
+        Radar.Instance.Owner.KeepOnSceneLoad();
+
+        Runtime.Scenes.LoadNow("Again");
+
+        var managers = Runtime.Scenes.Roots.Single(r => r.Name == "Managers");
+        Assert.Null(managers.GetComponent<Radar>());
+        Assert.Equal(1, managers.GetComponent<ActivationCounter>()!.Activations);
+    }
+
+    [Fact]
     public void AfterItsObjectIsDestroyedAnotherIsFoundAndInitIsNotCalledAgain()
     {
         var first = new SceneObject("A").AddComponent<Radar>();

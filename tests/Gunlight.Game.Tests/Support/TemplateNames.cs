@@ -1,14 +1,24 @@
+using Gunlight.Engine.Assets;
 using Gunlight.Engine.Serialization;
 using Gunlight.Engine.Templates;
 
 namespace Gunlight.Game.Tests.Support;
 
-/// <summary>Resolves template names to empty templates of that name, as the asset store would from its library.</summary>
+/// <summary>Resolves references to stand-ins of that name, so sample files read without the art on disk.</summary>
 internal sealed class TemplateNames : IJsonReferenceResolver
 {
-    public bool Handles(Type type) => type == typeof(ObjectTemplate);
+    public bool Handles(Type type) => AssetReferences.IsReferenceType(type);
 
-    public string? GetReference(object value) => ((ObjectTemplate)value).Name;
+    public string? GetReference(object value) => value switch
+    {
+        ObjectTemplate template => template.Name,
+        Sprite sprite => sprite.Path,
+        SoundClip clip => clip.Path,
+        _ => null,
+    };
 
-    public object? Resolve(Type type, string reference) => new ObjectTemplate(reference, _ => { });
+    public object? Resolve(Type type, string reference) =>
+        type == typeof(Sprite) ? new Sprite(reference, reference + ".png", 64, 64)
+        : type == typeof(SoundClip) ? new SoundClip(reference, reference + ".wav", 1f)
+        : new ObjectTemplate(reference, _ => { });
 }

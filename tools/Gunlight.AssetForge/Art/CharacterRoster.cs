@@ -16,7 +16,7 @@ internal static class CharacterRoster
 
     public static readonly Character[] All =
     [
-        new("cap and pistol, pouch belt (on sale)", HeadStyle.Cap, GearStyle.Pouches, HandStyle.Pistol, true,
+        new("cap and pistol, pouch belt", HeadStyle.Cap, GearStyle.Pouches, HandStyle.Pistol, true,
         [
             new("sky", 0xF1C9A5, 0x6FA8DC, 0x3F6FA8, 0x5A3A22, 0xE85D4A),
             new("sand", 0xD9A27A, 0xD8C08A, 0x8F7A4A, 0x2E2218, 0x5E8C3A),
@@ -25,7 +25,7 @@ internal static class CharacterRoster
             new("night", 0x8A5A3C, 0x6C7A96, 0x343C52, 0x141414, 0xFFC83D),
             new("blaze", 0xF1C9A5, 0xF0A060, 0xB05A2A, 0x8A3A1A, 0x5A5A66),
         ]),
-        new("bandana and two pistols (on sale)", HeadStyle.Bandana, GearStyle.Pouches, HandStyle.DoublePistol, true,
+        new("bandana and two pistols", HeadStyle.Bandana, GearStyle.Pouches, HandStyle.DoublePistol, true,
         [
             new("crimson", 0xD9A27A, 0xD45060, 0x7A2232, 0x2A1A12, 0xF0F0F0),
             new("jungle", 0xB97F56, 0x8DBF5A, 0x4A6E2A, 0x1A1410, 0xE0C050),
@@ -34,7 +34,7 @@ internal static class CharacterRoster
             new("bone", 0xF6DCC6, 0xE8E0D0, 0x9A8E78, 0x6A3A1E, 0xB02030),
             new("neon", 0xD9A27A, 0x5CE0D0, 0x1E8C80, 0xFF4FA0, 0xFF4FA0),
         ]),
-        new("helmet, rocket tube and rocket pack (on sale)", HeadStyle.Helmet, GearStyle.RocketPack, HandStyle.Rocket, true,
+        new("helmet, rocket tube and rocket pack", HeadStyle.Helmet, GearStyle.RocketPack, HandStyle.Rocket, true,
         [
             new("olive", 0xD9A27A, 0x9AAE6A, 0x5A6E34, 0x000000, 0x8A9A5A),
             new("steel", 0xF1C9A5, 0xA8B4C4, 0x5A6678, 0x000000, 0xC8D0DA),
@@ -43,7 +43,7 @@ internal static class CharacterRoster
             new("ember", 0x8A5A3C, 0xE07850, 0x8A3A22, 0x000000, 0x6A6A72),
             new("royal", 0xD9A27A, 0x7A8AE0, 0x3A3A9A, 0x000000, 0xFFC83D),
         ]),
-        new("mask, flamethrower and fuel tanks (coming soon)", HeadStyle.Mask, GearStyle.FuelTank, HandStyle.Flamethrower, false,
+        new("mask, flamethrower and fuel tanks", HeadStyle.Mask, GearStyle.FuelTank, HandStyle.Flamethrower, false,
         [
             new("soot", 0xD9A27A, 0x9A8C7C, 0x4A4038, 0x5A5048, 0xE85D4A),
             new("hazard", 0xF1C9A5, 0xF0C850, 0x8A7020, 0x5A5A5A, 0xE85D4A),
@@ -52,7 +52,7 @@ internal static class CharacterRoster
             new("frost", 0xF6DCC6, 0x9AD8F0, 0x3A7A9A, 0xE0F0F8, 0x4F8AFF),
             new("toxic", 0xD9A27A, 0xA6D05A, 0x4A6A22, 0x4A5A3A, 0xE0E040),
         ]),
-        new("hood, pistol and cape (coming soon)", HeadStyle.Hood, GearStyle.Cape, HandStyle.Pistol, false,
+        new("hood, pistol and cape", HeadStyle.Hood, GearStyle.Cape, HandStyle.Pistol, false,
         [
             new("dusk", 0xF1C9A5, 0x8A94B8, 0x3E4668, 0x5A628C, 0x7A5AC8),
             new("forest", 0xD9A27A, 0x8AB87A, 0x3E5A30, 0x4E6E3A, 0x3A6A2A),

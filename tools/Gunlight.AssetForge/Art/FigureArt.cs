@@ -91,7 +91,7 @@ internal static class FigureArt
                     using var inter = band.Op(clip, SKPathOp.Intersect);
                     Ink.Flat(c, inter, look.Accent);
                 }
-                Eyes(c, look, SKColors.White);
+                Eyes(c, SKColors.White);
                 break;
             case HeadStyle.Helmet:
                 using (var shell = Ink.Circle(-1, 0, 14))
@@ -121,13 +121,13 @@ internal static class FigureArt
                 Skull(c, look.Skin);
                 Ink.Line(c, -8, -4, -2, -6, Palette.Darker(look.Skin, 0.45f), 1.5f);
                 Ink.Line(c, -6, 3, -1, 6, Palette.Darker(look.Skin, 0.45f), 1.5f);
-                Eyes(c, look, hostileEye);
+                Eyes(c, hostileEye);
                 break;
             case HeadStyle.Balaclava:
                 Skull(c, look.Hair);
                 using (var slit = Ink.Centered(8, 0, 4, 14, 2))
                     Ink.Flat(c, slit, look.Skin);
-                Eyes(c, look, hostileEye);
+                Eyes(c, hostileEye);
                 break;
             case HeadStyle.HornHelmet:
                 Horn(c, -1);
@@ -135,13 +135,13 @@ internal static class FigureArt
                 using (var shell = Ink.Circle(0, 0, 14))
                     Ink.Solid(c, shell, look.Accent, 2.5f);
                 Ink.Line(c, 4, -9, 4, 9, Palette.Outline, 3);
-                Eyes(c, look, hostileEye);
+                Eyes(c, hostileEye);
                 break;
             case HeadStyle.Spiky:
                 using (var spikes = Ink.Star(-2, 0, 7, 15, 9, 0))
                     Ink.Solid(c, spikes, look.Hair, 2);
                 Skull(c, look.Skin, 9);
-                Eyes(c, look, hostileEye);
+                Eyes(c, hostileEye);
                 break;
             case HeadStyle.Antenna:
                 Ink.Line(c, -6, -6, -18, -16, Palette.Outline, 3);
@@ -177,7 +177,7 @@ internal static class FigureArt
         Ink.Solid(c, head, color, 2);
     }
 
-    private static void Eyes(SKCanvas c, FigureLook look, SKColor color)
+    private static void Eyes(SKCanvas c, SKColor color)
     {
         Ink.Dot(c, 9, -4.5f, 2.2f, Palette.Outline);
         Ink.Dot(c, 9, 4.5f, 2.2f, Palette.Outline);

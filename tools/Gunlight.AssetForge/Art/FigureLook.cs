@@ -18,5 +18,4 @@ internal sealed record FigureLook(
     HeadStyle Head,
     GearStyle Gear,
     HandStyle Hands,
-    float Scale = 1f,
-    bool Hostile = false);
+    float Scale = 1f);

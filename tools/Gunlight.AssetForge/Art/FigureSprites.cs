@@ -17,7 +17,7 @@ internal static class FigureSprites
             for (var si = 0; si < ch.Skins.Length; si++)
             {
                 var skin = ch.Skins[si];
-                Layers(sink, $"Sprites/Characters/character{ci}/skin{si}", skin.Look(ch), $"Character {ci} ({ch.Summary}), skin {si} \"{skin.Name}\"");
+                Layers(sink, $"Sprites/Characters/character{ci}/skin{si}", skin.Look(ch), $"Character {ci} ({ch.Summary}; {(ch.OnSale ? "on sale" : "coming soon")}), skin {si} \"{skin.Name}\"");
             }
         }
         foreach (var kind in EnemyRoster.All)

@@ -42,6 +42,21 @@ internal static class IconArt
         Icon(sink, "lock", "Lock (coming soon, not for sale yet)", Lock);
         Icon(sink, "fire", "Firing indicator: crosshair with a bullet", Fire);
         Icon(sink, "turret", "Turret button", Turret);
+        Icon(sink, "skull", "Skull: kill counter and the enemies-killed mission", Skull);
+        Icon(sink, "clock", "Clock: reward-level timer", Clock);
+        Icon(sink, "flag", "Flag: the levels-completed mission", Flag);
+        Icon(sink, "heart", "Heart: hit points", c =>
+        {
+            using var heart = new SKPath();
+            heart.MoveTo(0, 22);
+            heart.CubicTo(-30, 2, -22, -26, 0, -10);
+            heart.CubicTo(22, -26, 30, 2, 0, 22);
+            heart.Close();
+            Ink.Solid(c, heart, Palette.Danger, 3, shadow: true, shade: 0.3f);
+        });
+        Icon(sink, "play", "Play: triangle", c => Glyph(c, Ink.Polygon(new(-14, -22), new(22, 0), new(-14, 22))));
+        Icon(sink, "back", "Back: arrow to the left", c =>
+            Glyph(c, Ink.Polygon(new(-24, 0), new(-4, -20), new(-4, -8), new(22, -8), new(22, 8), new(-4, 8), new(-4, 20))));
         Icon(sink, "trap", "Trap button", c =>
         {
             using var mine = Ink.Circle(0, 0, 18);
@@ -168,6 +183,49 @@ internal static class IconArt
         }
         using var bullet = Ink.Centered(0, 0, 9, 9, 4.5f);
         Ink.Solid(c, bullet, Palette.PlayerShot, 2);
+    }
+
+    private static void Skull(SKCanvas c)
+    {
+        using var skull = new SKPath();
+        skull.AddCircle(0, -4, 20);
+        skull.AddRoundRect(new SKRect(-11, 6, 11, 22), 4, 4);
+        using var head = skull.Simplify() ?? new SKPath();
+        Ink.DropShadow(c, head, 1.5f, 1, 2, 120);
+        Ink.Flat(c, head, Palette.UiText, 3);
+        Ink.Dot(c, -8, -3, 5.5f, Palette.Outline);
+        Ink.Dot(c, 8, -3, 5.5f, Palette.Outline);
+        using (var nose = Ink.Polygon(new(0, 4), new(-3, 10), new(3, 10)))
+            Ink.Flat(c, nose, Palette.Outline);
+        for (var i = -1; i <= 1; i++)
+            Ink.Line(c, i * 5, 15, i * 5, 21, Palette.Outline, 2);
+    }
+
+    private static void Clock(SKCanvas c)
+    {
+        using (var face = Ink.Circle(0, 0, 24))
+            Ink.Solid(c, face, Palette.UiText, 3, shadow: true, shade: 0.1f);
+        for (var i = 0; i < 12; i++)
+        {
+            var a = i * MathF.PI / 6;
+            Ink.Line(c, MathF.Cos(a) * 17, MathF.Sin(a) * 17, MathF.Cos(a) * 20, MathF.Sin(a) * 20, Palette.Outline, i % 3 == 0 ? 3 : 1.5f);
+        }
+        Ink.Line(c, 0, 0, 0, -14, Palette.Outline, 3.5f);
+        Ink.Line(c, 0, 0, 10, 4, Palette.Danger, 3);
+        Ink.Dot(c, 0, 0, 3, Palette.Outline);
+    }
+
+    private static void Flag(SKCanvas c)
+    {
+        Ink.Line(c, -16, -24, -16, 26, Palette.Outline, 7);
+        Ink.Line(c, -16, -24, -16, 26, Palette.Metal, 3.5f);
+        using var cloth = new SKPath();
+        cloth.MoveTo(-14, -22);
+        cloth.CubicTo(0, -28, 8, -14, 24, -20);
+        cloth.LineTo(24, 2);
+        cloth.CubicTo(8, 8, 0, -6, -14, 0);
+        cloth.Close();
+        Ink.Solid(c, cloth, Palette.Heal, 3, shadow: true, shade: 0.25f);
     }
 
     private static void Turret(SKCanvas c)

@@ -8,6 +8,8 @@ internal static class Pcm
     public static short[] ToPcm16(Track track, double peak = TargetPeak)
     {
         var data = track.Data;
+        if (track.Loop)
+            RemoveOffset(data);
         var max = 0.0;
         foreach (var x in data)
             max = Math.Max(max, Math.Abs(x));
@@ -16,5 +18,16 @@ internal static class Pcm
         for (var i = 0; i < data.Length; i++)
             pcm[i] = (short)Math.Round(data[i] * scale);
         return pcm;
+    }
+
+    // A loop has no silent ends to keep, so its average can be taken out; a constant shift keeps the seam intact.
+    private static void RemoveOffset(double[] data)
+    {
+        var sum = 0.0;
+        foreach (var x in data)
+            sum += x;
+        var mean = sum / data.Length;
+        for (var i = 0; i < data.Length; i++)
+            data[i] -= mean;
     }
 }

@@ -88,10 +88,15 @@ internal static class ContactSheet
         return result;
     }
 
+    /// <summary>Shortens a label in the middle so the frame number at its end stays readable.</summary>
     private static string Fit(string label, SKFont font, float width)
     {
-        while (label.Length > 4 && font.MeasureText(label) > width + 8)
-            label = label[..^1];
-        return label;
+        if (font.MeasureText(label) <= width + 8)
+            return label;
+        var tail = label[^Math.Min(4, label.Length)..];
+        var head = label[..^tail.Length];
+        while (head.Length > 1 && font.MeasureText(head + "…" + tail) > width + 8)
+            head = head[..^1];
+        return head + "…" + tail;
     }
 }

@@ -3,9 +3,9 @@ using System.Xml.Linq;
 namespace Gunlight.Engine.Maps;
 
 /// <summary>A TX file: one object whose gid, if any, is already translated to the map's gids.</summary>
-internal sealed class ObjectTemplate
+internal sealed class TxTemplate
 {
-    private ObjectTemplate(string path, ObjectDraft draft)
+    private TxTemplate(string path, ObjectDraft draft)
     {
         Path = path;
         Draft = draft;
@@ -14,7 +14,7 @@ internal sealed class ObjectTemplate
     public string Path { get; }
     public ObjectDraft Draft { get; }
 
-    public static ObjectTemplate Read(TmxReadContext context, TmxFile referrer, XElement at, string fullPath)
+    public static TxTemplate Read(TmxReadContext context, TmxFile referrer, XElement at, string fullPath)
     {
         var file = new TmxFile(fullPath);
         var root = TmxXml.LoadFile(file, referrer, at, "template").Root!;
@@ -24,7 +24,7 @@ internal sealed class ObjectTemplate
         var draft = ObjectDraft.Read(objectElement, file);
         if (draft.Template is not null) throw file.Error(objectElement, "a template cannot use another template");
         if (draft.Gid is { IsEmpty: false } gid) draft.Gid = ToMapGid(context, file, root, objectElement, gid);
-        return new ObjectTemplate(fullPath, draft);
+        return new TxTemplate(fullPath, draft);
     }
 
     // The template numbers tiles by its own tileset list; the map may list the same tileset at another firstgid.

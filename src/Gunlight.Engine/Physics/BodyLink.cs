@@ -1,0 +1,54 @@
+using Gunlight.Engine.Objects;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Gunlight.Engine.Physics;
+
+/// <summary>
+/// One solver body and the scene object it follows: the object of a <see cref="RigidBody"/>, or the object of
+/// colliders that have none (a host body, static until its transform moves it).
+/// </summary>
+internal sealed class BodyLink
+{
+    public BodyLink(SceneObject owner, Body body, RigidBody? rigidBody)
+    {
+        Owner = owner;
+        Body = body;
+        RigidBody = rigidBody;
+        SyncedVersion = owner.TransformVersion;
+        body.Tag = this;
+    }
+
+    public SceneObject Owner { get; }
+
+    public Body Body { get; }
+
+    public RigidBody? RigidBody { get; }
+
+    public List<Collider> Colliders { get; } = new();
+
+    /// <summary>The owner's transform version when body and transform last agreed.</summary>
+    public int SyncedVersion { get; set; }
+
+    /// <summary>Index in the world's body list, for swap removal.</summary>
+    public int Index { get; set; } = -1;
+
+    /// <summary>A host body that has been moved by its transform: the transform drives it from now on.</summary>
+    public bool IsDriven { get; set; }
+
+    public bool Warned { get; set; }
+
+    public bool IsHost => RigidBody is null;
+
+    /// <summary>Whether the solver moves this body, so that its transform must follow after a step.</summary>
+    public bool WritesBack => RigidBody is not null && Body.BodyType != BodyType.Static;
+
+    public bool AllTriggers
+    {
+        get
+        {
+            foreach (var collider in Colliders)
+                if (!collider.IsTrigger) return false;
+            return true;
+        }
+    }
+}

@@ -1,0 +1,304 @@
+using Gunlight.Engine.Diagnostics;
+using Gunlight.Engine.Objects;
+using Gunlight.Engine.Runtime;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Gunlight.Engine.Physics;
+
+/// <summary>
+/// The 2D physics world, one per runtime (add it with <c>runtime.AddSystem(new PhysicsWorld())</c>). Units are
+/// world units (one tile, about a metre); there is no gravity unless a game sets one. The solver caps movement
+/// at 2 units per step (100 units per second at the 0.02 s step).
+/// <para>Each fixed step, after behaviours' physics-step calls, in this order:</para>
+/// <list type="number">
+/// <item>queued changes are applied: bodies and colliders that were activated, deactivated, destroyed, enabled,
+/// disabled or reshaped since the last step join or leave the solver here, and the contacts of any collider that
+/// leaves end here (their left/ended calls run at this point, before the solver steps);</item>
+/// <item>objects moved through their transform since the last step have their bodies teleported there;</item>
+/// <item>the solver steps;</item>
+/// <item>bodies the solver moves (dynamic and kinematic rigid bodies) write position and rotation to their objects;</item>
+/// <item>contacts are compared with the last step and the entered/staying/left and began/staying/ended calls run,
+/// to every active behaviour on each collider's object (and on its rigid body's object, when that is a parent).</item>
+/// </list>
+/// <para>A collider without a rigid body is static; once its transform moves it, it becomes transform-driven: a
+/// dynamic body (triggers only) or a kinematic body (any solid collider) placed where its transform says every step.
+/// The dynamic kind is what lets a moving trigger such as a projectile meet static walls, which the solver never
+/// pairs with a kinematic or static body.</para>
+/// Queries (rays, overlaps) see the world as it stood after the last step.
+/// </summary>
+public sealed partial class PhysicsWorld : RuntimeSystem
+{
+    public const float DefaultStep = 0.02f;
+
+    // Past this many rounds of changes made by left/ended calls, the rest waits for the next step.
+    private const int MaxApplyRounds = 8;
+
+    private readonly World _world = new(AVector2.Zero);
+    private readonly List<BodyLink> _links = new();
+    private readonly Dictionary<SceneObject, BodyLink> _hosts = new();
+    private readonly ContactTracker _contacts = new();
+    private readonly int[] _collidesWith = new int[32];
+    private List<Component> _queue = new();
+    private List<Component> _applying = new();
+    private int _nextColliderId;
+
+    public PhysicsWorld()
+    {
+        Array.Fill(_collidesWith, -1);
+        BuildRayCallbacks();
+    }
+
+    public Vector2 Gravity
+    {
+        get => PhysicsMath.ToEngine(_world.Gravity);
+        set
+        {
+            if (PhysicsMath.IsFinite(value)) _world.Gravity = PhysicsMath.ToSolver(value);
+        }
+    }
+
+    /// <summary>Bodies in the solver (rigid bodies and the host bodies of colliders without one).</summary>
+    public int BodyCount => _links.Count;
+
+    /// <summary>Pairs of colliders touching or overlapping after the last step.</summary>
+    public int ContactCount => _contacts.PairCount;
+
+    /// <summary>Changes waiting for the next step.</summary>
+    public int PendingChangeCount => _queue.Count;
+
+    /// <summary>Sets whether objects on layers a and b touch (both ways). By default every pair does.</summary>
+    public void SetLayerCollision(int a, int b, bool collide)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        SetBit(a, b, collide);
+        SetBit(b, a, collide);
+        foreach (var link in _links)
+        {
+            foreach (var collider in link.Colliders)
+            {
+                var layer = collider.AppliedLayer;
+                if ((layer == a || layer == b) && collider.Fixture is { } fixture) fixture.CollidesWith = (Category)_collidesWith[layer];
+            }
+        }
+    }
+
+    public bool GetLayerCollision(int a, int b)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        return (_collidesWith[a] & (1 << b)) != 0;
+    }
+
+    /// <summary>The layers (as mask bits) that objects on this layer touch.</summary>
+    public int GetCollisionMask(int layer)
+    {
+        CheckLayer(layer);
+        return _collidesWith[layer];
+    }
+
+    public override void PhysicsStep(float step)
+    {
+        if (!(step > 0f) || !float.IsFinite(step)) return;
+        ApplyChanges();
+        SyncBodiesToTransforms();
+        if (_queue.Count > 0) ApplyChanges();
+        _world.Step(step);
+        WriteBackMovedBodies();
+        _contacts.Gather(_world);
+        _contacts.Flush();
+    }
+
+    public override void Shutdown()
+    {
+        _contacts.Clear();
+        _queue.Clear();
+    }
+
+    internal void Enqueue(Collider collider)
+    {
+        if (collider.Id == 0) collider.Id = ++_nextColliderId;
+        if (collider.QueuedInWorld) return;
+        collider.QueuedInWorld = true;
+        _queue.Add(collider);
+    }
+
+    internal void Enqueue(RigidBody body)
+    {
+        if (body.QueuedInWorld) return;
+        body.QueuedInWorld = true;
+        _queue.Add(body);
+    }
+
+    private void ApplyChanges()
+    {
+        for (var round = 0; round < MaxApplyRounds && _queue.Count > 0; round++)
+        {
+            (_applying, _queue) = (_queue, _applying);
+            // Bodies first, so colliders find the body they now belong to.
+            for (var i = 0; i < _applying.Count; i++)
+            {
+                if (_applying[i] is not RigidBody body) continue;
+                body.QueuedInWorld = false;
+                ApplyRigidBody(body);
+            }
+
+            for (var i = 0; i < _applying.Count; i++)
+            {
+                if (_applying[i] is not Collider collider) continue;
+                collider.QueuedInWorld = false;
+                ApplyCollider(collider);
+            }
+
+            _applying.Clear();
+            _contacts.Flush();
+        }
+    }
+
+    private void ApplyRigidBody(RigidBody rigidBody)
+    {
+        var wanted = rigidBody.IsActiveAndEnabled && !rigidBody.IsDestroyed;
+        if (wanted && rigidBody.Link is null)
+        {
+            var owner = rigidBody.Owner;
+            var body = _world.CreateBody(PlacementOf(owner, out var angle), angle, RigidBody.ToSolver(rigidBody.BodyType));
+            var link = new BodyLink(owner, body, rigidBody);
+            AddLink(link);
+            rigidBody.Link = link;
+            rigidBody.ApplyTo(body);
+            EnqueueCollidersUnder(owner);
+        }
+        else if (!wanted && rigidBody.Link is { } link)
+        {
+            rigidBody.KeepStateOf(link.Body);
+            for (var i = link.Colliders.Count - 1; i >= 0; i--)
+            {
+                var collider = link.Colliders[i];
+                DetachFixture(collider);
+                Enqueue(collider);
+            }
+
+            RemoveLink(link);
+            rigidBody.Link = null;
+            if (!rigidBody.IsDestroyed) EnqueueCollidersUnder(rigidBody.Owner);
+        }
+    }
+
+    private void ApplyCollider(Collider collider)
+    {
+        var target = collider.IsActiveAndEnabled && !collider.IsDestroyed ? ResolveLink(collider) : null;
+        if (collider.Fixture is not null && (collider.NeedsRebuild || !ReferenceEquals(target, collider.Link)))
+            DetachFixture(collider, keep: target);
+        collider.NeedsRebuild = false;
+        if (target is not null && collider.Fixture is null) AttachFixture(collider, target);
+        else if (target is { IsHost: true, Colliders.Count: 0 }) RemoveHost(target);
+    }
+
+    /// <summary>The body a collider belongs on: the nearest active rigid body up its tree, or its object's host body.</summary>
+    private BodyLink ResolveLink(Collider collider)
+    {
+        for (var node = collider.Owner; node is not null; node = node.Parent)
+        {
+            var components = node.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is RigidBody { IsActiveAndEnabled: true, Link: { } link }) return link;
+        }
+
+        var owner = collider.Owner;
+        if (_hosts.TryGetValue(owner, out var host)) return host;
+        var body = _world.CreateBody(PlacementOf(owner, out var angle), angle, BodyType.Static);
+        host = new BodyLink(owner, body, null);
+        AddLink(host);
+        _hosts.Add(owner, host);
+        return host;
+    }
+
+    private void AttachFixture(Collider collider, BodyLink link)
+    {
+        var owner = collider.Owner;
+        var offset = Vector2.Zero;
+        var angle = 0f;
+        if (!ReferenceEquals(owner, link.Owner)) RelativePlacement(owner, link.Owner, out offset, out angle);
+        var scale = owner.WorldScale;
+        var fixture = link.Body.CreateFixture(collider.CreateShape(offset, angle, new Vector2(scale.X, scale.Y)));
+        fixture.Tag = collider;
+        fixture.IsSensor = collider.IsTrigger;
+        fixture.Friction = 0f;
+        fixture.Restitution = 0f;
+        collider.AppliedLayer = owner.Layer;
+        ApplyFilter(fixture, owner.Layer);
+        collider.Fixture = fixture;
+        collider.Link = link;
+        collider.SyncedVersion = owner.TransformVersion;
+        collider.AppliedPlacement = new ColliderPlacement(offset, angle, new Vector2(scale.X, scale.Y));
+        link.Colliders.Add(collider);
+        link.RigidBody?.ApplySettings(link.Body);
+        if (link.IsHost)
+        {
+            if (link.IsDriven) SetDrivenType(link);
+            else if (collider.WasDriven) Drive(link);
+        }
+    }
+
+    private void DetachFixture(Collider collider, BodyLink? keep = null)
+    {
+        _contacts.EndPairsOf(collider);
+        var link = collider.Link!;
+        link.Body.Remove(collider.Fixture!);
+        link.Colliders.Remove(collider);
+        collider.Fixture = null;
+        collider.Link = null;
+        link.RigidBody?.ApplySettings(link.Body);
+        if (link is { IsHost: true, Colliders.Count: 0 } && !ReferenceEquals(link, keep)) RemoveHost(link);
+    }
+
+    private void RemoveHost(BodyLink host)
+    {
+        _hosts.Remove(host.Owner);
+        RemoveLink(host);
+    }
+
+    private void AddLink(BodyLink link)
+    {
+        link.Index = _links.Count;
+        _links.Add(link);
+    }
+
+    private void RemoveLink(BodyLink link)
+    {
+        var last = _links[^1];
+        _links[link.Index] = last;
+        last.Index = link.Index;
+        _links.RemoveAt(_links.Count - 1);
+        link.Index = -1;
+        _world.Remove(link.Body);
+    }
+
+    private void EnqueueCollidersUnder(SceneObject node)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Collider collider) Enqueue(collider);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) EnqueueCollidersUnder(children[i]);
+    }
+
+    private void ApplyFilter(Fixture fixture, int layer)
+    {
+        fixture.CollisionCategories = (Category)(1 << layer);
+        fixture.CollidesWith = (Category)_collidesWith[layer];
+    }
+
+    private void SetBit(int layer, int other, bool on)
+    {
+        if (on) _collidesWith[layer] |= 1 << other;
+        else _collidesWith[layer] &= ~(1 << other);
+    }
+
+    private static void CheckLayer(int layer)
+    {
+        if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layer), layer, "A layer is 0–31.");
+    }
+}

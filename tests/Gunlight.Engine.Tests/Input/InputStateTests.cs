@@ -1,0 +1,84 @@
+using System.Numerics;
+using Gunlight.Engine.Input;
+
+namespace Gunlight.Engine.Tests.Input;
+
+public class InputStateTests
+{
+    private readonly InputState _input = new();
+
+    [Fact]
+    public void KeyEdgesLastOneFrameAndATapBetweenFramesStillReadsAsAPress()
+    {
+        _input.PressKey(Key.Space);
+        _input.ReleaseKey(Key.Space);
+        _input.PressKey(Key.W);
+        _input.BeginFrame();
+        Assert.True(_input.GetKeyDown(Key.Space));
+        Assert.False(_input.GetKey(Key.Space));
+        Assert.True(_input.GetKey(Key.W));
+        Assert.True(_input.GetKeyDown(Key.W));
+
+        _input.BeginFrame();
+        Assert.False(_input.GetKeyDown(Key.W));
+        Assert.True(_input.GetKey(Key.W));
+        _input.ReleaseKey(Key.W);
+        _input.BeginFrame();
+        Assert.True(_input.GetKeyUp(Key.W));
+        Assert.False(_input.GetKey(Key.W));
+    }
+
+    [Theory]
+    [InlineData(new float[] { 1f }, 0.1f)]
+    [InlineData(new float[] { -1f, -1f }, -0.2f)]
+    [InlineData(new float[] { 1f, -1f }, 0f)]
+    [InlineData(new float[0], 0f)]
+    public void ScrollWheelAxisIsATenthPerNotchPositiveForwardForOneFrame(float[] notches, float axis)
+    {
+        foreach (var notch in notches) _input.AddScroll(notch);
+        _input.BeginFrame();
+        Assert.Equal(axis, _input.GetAxis("Mouse ScrollWheel"), 5);
+        _input.BeginFrame();
+        Assert.Equal(0f, _input.GetAxis("Mouse ScrollWheel"));
+        Assert.Throws<ArgumentException>(() => _input.GetAxis("Mouse Scrollwheel"));
+    }
+
+    [Fact]
+    public void PointerReportsBecomeOrderedEventsOfTheNextFrame()
+    {
+        _input.SetMouse(new Vector2(10f, 10f), false);
+        _input.SetMouse(new Vector2(10f, 10f), true);
+        _input.SetPointer(3, new Vector2(50f, 60f), true);
+        _input.SetMouse(new Vector2(12f, 10f), true);
+        _input.SetMouse(new Vector2(12f, 10f), false);
+        Assert.Equal(0, _input.PointerEvents.Length); // nothing until the frame begins
+
+        _input.BeginFrame();
+        var events = _input.PointerEvents.ToArray().Select(e => $"{e.PointerId}:{e.Kind}").ToArray();
+        Assert.Equal(new[] { "-1:Move", "-1:Down", "3:Down", "-1:Move", "-1:Up" }, events);
+        Assert.True(_input.MouseActiveThisFrame);
+        Assert.True(_input.IsPointerDown(3));
+        Assert.False(_input.IsMouseLeftDown);
+
+        _input.BeginFrame();
+        Assert.Equal(0, _input.PointerEvents.Length);
+        Assert.False(_input.MouseActiveThisFrame);
+    }
+
+    [Fact]
+    public void ReleaseAllLetsGoOfEverythingHeld()
+    {
+        _input.PressKey(Key.D);
+        _input.SetPointer(7, Vector2.One, true);
+        _input.Gamepad.Connected = true;
+        _input.Gamepad.SetButton(GamepadButton.A, true);
+        _input.BeginFrame();
+
+        _input.ReleaseAll();
+        _input.BeginFrame();
+        Assert.False(_input.GetKey(Key.D));
+        Assert.False(_input.IsPointerDown(7));
+        Assert.False(_input.Gamepad.IsDown(GamepadButton.A));
+        Assert.Equal(PointerEventKind.Up, _input.PointerEvents[0].Kind);
+    }
+}

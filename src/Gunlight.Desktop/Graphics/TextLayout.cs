@@ -16,9 +16,10 @@ public sealed class TextLayout
 
     public readonly record struct Piece(string Text, UIColor? Color, float X, int Line);
 
-    public IReadOnlyList<Piece> Pieces => _pieces;
+    // Lists, not interfaces: drawing walks them every frame and must not box an enumerator.
+    public List<Piece> Pieces => _pieces;
 
-    public IReadOnlyList<float> LineWidths => _lineWidths;
+    public List<float> LineWidths => _lineWidths;
 
     public int LineCount => _lineWidths.Count;
 

@@ -124,8 +124,10 @@ public sealed class UIDrawer : IDisposable
         var across = label.Alignment.Horizontal();
         var down = label.Alignment.Vertical();
         var top = rect.Y + (rect.Height - layout.Height) * down;
-        foreach (var piece in layout.Pieces)
+        var pieces = layout.Pieces;
+        for (var i = 0; i < pieces.Count; i++)
         {
+            var piece = pieces[i];
             var color = piece.Color is { } tagged ? tagged.MultiplyAlpha(item.Color.A) : item.Color;
             var left = rect.X + (rect.Width - layout.LineWidths[piece.Line]) * across + piece.X;
             font.DrawText(_batch, piece.Text, new Vector2(MathF.Round(left), MathF.Round(top + piece.Line * layout.LineHeight)),

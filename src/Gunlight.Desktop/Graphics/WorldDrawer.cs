@@ -192,8 +192,10 @@ public sealed class WorldDrawer
             _ => 0.5f,
         };
         var color = Colors.Premultiplied(mesh.Color);
-        foreach (var piece in layout.Pieces)
+        var pieces = layout.Pieces;
+        for (var i = 0; i < pieces.Count; i++)
         {
+            var piece = pieces[i];
             var left = anchor.X - layout.LineWidths[piece.Line] * across + piece.X;
             font.DrawText(_batch, piece.Text, new Vector2(left, top + piece.Line * layout.LineHeight), color, scale: new Vector2(scale));
         }

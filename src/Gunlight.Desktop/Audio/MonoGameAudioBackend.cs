@@ -17,6 +17,11 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 
     public int VoiceCount => _voices.Count;
 
+    /// <summary>The state of a source's voice, or null when it has none.</summary>
+    public SoundState? StateOf(AudioSource source) => _voices.TryGetValue(source, out var voice) ? voice.State : null;
+
+    public bool IsLooping(AudioSource source) => _voices.TryGetValue(source, out var voice) && voice.IsLooped;
+
     /// <summary>Makes the sound device answer once; false (with the reason) when there is none.</summary>
     public static bool TryStartDevice(out string? problem)
     {

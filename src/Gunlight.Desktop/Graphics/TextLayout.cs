@@ -42,6 +42,7 @@ public sealed class TextLayout
         LineHeight = font.LineHeight * scale;
         var line = 0;
         var x = 0f;
+        var inked = 0f; // x at the end of the last word: trailing spaces do not count for alignment
         var pieceX = 0f;
         UIColor? color = null;
         _pending.Clear();
@@ -56,9 +57,10 @@ public sealed class TextLayout
         void NewLine()
         {
             Flush();
-            _lineWidths.Add(x);
+            _lineWidths.Add(inked);
             line++;
             x = 0f;
+            inked = 0f;
             pieceX = 0f;
         }
 
@@ -94,12 +96,13 @@ public sealed class TextLayout
                 if (_pending.Length == 0) pieceX = x;
                 var token = text.Substring(start, end - start);
                 _pending.Append(token);
+                inked = x + wordWidth;
                 x += font.MeasureString(token).X * scale;
                 start = end;
             }
         }
 
         Flush();
-        _lineWidths.Add(x);
+        _lineWidths.Add(inked);
     }
 }

@@ -48,6 +48,7 @@ public static class GameComposition
         RegisterMaps(templates, assets.Root);
         GameScenes.Register(runtime);
         ShowcaseScene.Register(runtime);
+        MapPreviewScene.Register(runtime);
         return runtime;
     }
 

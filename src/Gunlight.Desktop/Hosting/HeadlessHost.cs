@@ -24,6 +24,7 @@ public static class HeadlessHost
         var items = new List<RenderItem>(4096);
         var uiItems = new List<UIDrawItem>(512);
         var viewport = new System.Numerics.Vector2(options.WindowWidth, options.WindowHeight);
+        world.ViewportSize = viewport;
         var stop = false;
         ConsoleCancelEventHandler cancel = (_, e) =>
         {

@@ -104,6 +104,7 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
         _input?.Feed(IsActive, new Point(client.Width, client.Height), pixelsPerPoint);
         var ui = _runtime.GetSystem<UISystem>();
         if (ui is not null && ui.ScreenSize != buffer) ui.ScreenSize = buffer;
+        RenderWorld.For(_runtime).ViewportSize = buffer;
 
         var seconds = _options.Frames is not null ? FixedFrame : (float)gameTime.ElapsedGameTime.TotalSeconds;
         _runtime.RunFrame(seconds);
@@ -116,9 +117,10 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
         _meter.BeginDraw();
         _layouts!.BeginFrame();
         var world = RenderWorld.For(_runtime);
+        world.ViewportSize = BackBufferSize;
         var camera = world.MainCamera;
         GraphicsDevice.Clear(camera is null ? Color.Black : Colors.Opaque(camera.Background));
-        if (camera is not null) _world!.Draw(world, camera.GetView(BackBufferSize));
+        if (camera is not null) _world!.Draw(world, camera.View);
         var ui = _runtime.GetSystem<UISystem>();
         if (ui is not null) _ui!.Draw(ui);
         base.Draw(gameTime);

@@ -1,2 +1,3 @@
-// Placeholder entry point until the desktop host lands.
-Console.WriteLine("Gunlight: the desktop host is not built yet.");
+using Gunlight.Desktop.Hosting;
+
+return DesktopProgram.Run(args);

@@ -51,6 +51,14 @@ public sealed class Camera : Component
         return new CameraView(Owner.Position2D, HalfHeight, viewport);
     }
 
+    /// <summary>What this camera shows in the host's current viewport.</summary>
+    public CameraView View => GetView(RenderWorld.For(Owner.Runtime).ViewportSize);
+
+    /// <summary>A world point in pixels of the current viewport (y down), e.g. to aim from the player toward the cursor.</summary>
+    public Vector2 WorldToScreen(Vector2 world) => View.WorldToScreen(world);
+
+    public Vector2 ScreenToWorld(Vector2 screen) => View.ScreenToWorld(screen);
+
     /// <summary>Moves over the followed object, keeping the distance.</summary>
     public void FollowNow()
     {

@@ -12,6 +12,14 @@ public sealed class RenderWorld
     private readonly List<SpriteAnimator> _animators = new();
     private readonly List<Camera> _cameras = new();
     private long _sequence;
+    private System.Numerics.Vector2 _viewportSize = new(1280f, 720f);
+
+    /// <summary>The size in pixels of the view the world is drawn into; the host keeps it current (window resizes).</summary>
+    public System.Numerics.Vector2 ViewportSize
+    {
+        get => _viewportSize;
+        set => _viewportSize = new System.Numerics.Vector2(MathF.Max(1f, value.X), MathF.Max(1f, value.Y));
+    }
 
     public IReadOnlyList<Renderer> Renderers => _renderers;
 

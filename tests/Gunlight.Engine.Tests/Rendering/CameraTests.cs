@@ -83,6 +83,18 @@ public class CameraTests : IDisposable
     }
 
     [Fact]
+    public void TheCameraMapsThroughTheViewportTheHostReports()
+    {
+        var camera = new SceneObject("camera").AddComponent<Camera>();
+        camera.Owner.WorldPosition = new Vector3(3f, 4f, -5f);
+        RenderWorld.For(_runtime).ViewportSize = new Vector2(1600f, 900f); // 100 px per unit at distance 5
+
+        Assert.Equal(new Vector2(800f, 450f), camera.WorldToScreen(new Vector2(3f, 4f)));
+        Assert.Equal(new Vector2(1000f, 350f), camera.WorldToScreen(new Vector2(5f, 5f)));
+        Assert.Equal(new Vector2(2f, 4.5f), camera.ScreenToWorld(new Vector2(700f, 400f)));
+    }
+
+    [Fact]
     public void TheMainCameraIsTheActiveOneWithTheHighestPriority()
     {
         var low = new SceneObject("low").AddComponent<Camera>();

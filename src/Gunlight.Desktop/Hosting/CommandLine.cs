@@ -1,0 +1,147 @@
+using System.Globalization;
+
+namespace Gunlight.Desktop.Hosting;
+
+/// <summary>Reads the program's arguments into <see cref="LaunchOptions"/>; no side effects, so it is tested alone.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: Gunlight [options]
+
+          --help                 show this text and exit
+          --data-dir DIR         where save data and the log are kept (default: GUNLIGHT_DATA_DIR,
+                                 else the user's data folder)
+          --font PATH            TrueType font for all text (default: a sans font found on the system)
+          --mute                 start with sound off
+          --ads on|off           house adverts on (default) or off
+          --fullscreen           start fullscreen (F11 or Alt+Enter toggles)
+          --window WxH           window size in pixels (default 1280x720)
+          --scene NAME           scene to start in (default HomeScene; Showcase shows the renderer)
+          --screenshot FILE      after the frames given by --frames (default 30), save the window as PNG and exit
+          --frames N             run N frames, then exit
+          --headless             no window: fixed 1/60 s frames as fast as possible, silent
+          --seconds S            stop after S simulated seconds
+          --stats FILE           at exit, write frame times, allocations and counters as JSON
+
+        Exit codes: 0 done, 1 could not start (the reason is printed), 2 bad command line.
+        """;
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            var equals = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                inline = arg[(equals + 1)..];
+                arg = arg[..equals];
+            }
+
+            switch (arg)
+            {
+                case "--help" or "-h" or "-?":
+                    return CommandLineResult.ForHelp();
+                case "--mute":
+                    if (inline is not null) return Fail($"{arg} takes no value");
+                    options = options with { Mute = true };
+                    break;
+                case "--fullscreen":
+                    if (inline is not null) return Fail($"{arg} takes no value");
+                    options = options with { Fullscreen = true };
+                    break;
+                case "--headless":
+                    if (inline is not null) return Fail($"{arg} takes no value");
+                    options = options with { Headless = true };
+                    break;
+                case "--data-dir" or "--font" or "--ads" or "--window" or "--scene" or "--screenshot" or "--frames" or "--seconds" or "--stats":
+                {
+                    var value = inline ?? (i + 1 < args.Count ? args[++i] : null);
+                    if (string.IsNullOrEmpty(value)) return Fail($"{arg} needs a value");
+                    var error = Apply(ref options, arg, value);
+                    if (error is not null) return Fail(error);
+                    break;
+                }
+                default:
+                    return Fail(arg.StartsWith('-') ? $"unknown option {arg}" : $"unexpected argument \"{arg}\"");
+            }
+        }
+
+        if (options.Headless && options.ScreenshotPath is not null)
+            return Fail("--screenshot needs a window; it cannot be used with --headless");
+        if (options.ScreenshotPath is not null && options.Frames is null)
+            options = options with { Frames = LaunchOptions.DefaultScreenshotFrames };
+        return CommandLineResult.ForRun(options);
+    }
+
+    private static string? Apply(ref LaunchOptions options, string name, string value)
+    {
+        switch (name)
+        {
+            case "--data-dir":
+                options = options with { DataDirectory = value };
+                return null;
+            case "--font":
+                options = options with { FontPath = value };
+                return null;
+            case "--scene":
+                options = options with { Scene = value };
+                return null;
+            case "--screenshot":
+                options = options with { ScreenshotPath = value };
+                return null;
+            case "--stats":
+                options = options with { StatsPath = value };
+                return null;
+            case "--ads":
+                switch (value.ToLowerInvariant())
+                {
+                    case "on": options = options with { AdsEnabled = true }; return null;
+                    case "off": options = options with { AdsEnabled = false }; return null;
+                    default: return $"--ads takes on or off, not \"{value}\"";
+                }
+            case "--window":
+                if (!TryParseSize(value, out var width, out var height))
+                    return $"--window takes WIDTHxHEIGHT between 64 and 16384 pixels, like 1280x720, not \"{value}\"";
+                options = options with { WindowWidth = width, WindowHeight = height };
+                return null;
+            case "--frames":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                    return $"--frames takes a whole number of at least 1, not \"{value}\"";
+                options = options with { Frames = frames };
+                return null;
+            case "--seconds":
+                if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) ||
+                    !(seconds > 0) || double.IsInfinity(seconds))
+                    return $"--seconds takes a positive number of seconds, not \"{value}\"";
+                options = options with { Seconds = seconds };
+                return null;
+            default:
+                return $"unknown option {name}";
+        }
+    }
+
+    private static bool TryParseSize(string value, out int width, out int height)
+    {
+        width = height = 0;
+        var x = value.IndexOfAny(['x', 'X']);
+        if (x <= 0) return false;
+        return int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width) &&
+               int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height) &&
+               width is >= 64 and <= 16384 && height is >= 64 and <= 16384;
+    }
+
+    private static CommandLineResult Fail(string message) => CommandLineResult.ForError(message);
+}
+
+/// <summary>What the command line asked for: run with options, show the help, or an error to report.</summary>
+public sealed record CommandLineResult(LaunchOptions? Options, bool ShowHelp, string? Error)
+{
+    public static CommandLineResult ForRun(LaunchOptions options) => new(options, false, null);
+
+    public static CommandLineResult ForHelp() => new(null, true, null);
+
+    public static CommandLineResult ForError(string message) => new(null, false, message);
+}

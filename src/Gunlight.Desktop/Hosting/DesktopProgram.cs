@@ -1,0 +1,147 @@
+using Gunlight.Desktop.Audio;
+using Gunlight.Desktop.Window;
+using Gunlight.Engine.Audio;
+using Gunlight.Engine.Diagnostics;
+using Gunlight.Engine.Hosting;
+using Gunlight.Engine.Runtime;
+using Gunlight.Engine.Storage;
+
+namespace Gunlight.Desktop.Hosting;
+
+/// <summary>
+/// The program: reads the command line, opens the data directory and its log, finds a font and the sound device,
+/// builds the runtime, starts the scene and runs it in a window or headless; writes the stats file at exit.
+/// </summary>
+public static class DesktopProgram
+{
+    public const int Done = 0;
+    public const int CouldNotStart = 1;
+    public const int BadCommandLine = 2;
+
+    public static int Run(string[] args)
+    {
+        var parsed = CommandLine.Parse(args);
+        if (parsed.ShowHelp)
+        {
+            Console.Out.WriteLine(CommandLine.Usage);
+            return Done;
+        }
+
+        if (parsed.Error is not null)
+        {
+            Console.Error.WriteLine($"Gunlight: {parsed.Error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return BadCommandLine;
+        }
+
+        return Run(parsed.Options!);
+    }
+
+    private static int Run(LaunchOptions options)
+    {
+        string dataDirectory;
+        try
+        {
+            dataDirectory = DataDirectory.Ensure(options.DataDirectory);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return Fail($"the data directory cannot be used ({error.Message}); give --data-dir a folder you can write to");
+        }
+
+        using var logFile = new FileLogSink(DataDirectory.LogPath(dataDirectory));
+        Log.AddSink(logFile);
+        try
+        {
+            string? fontPath = null;
+            if (!options.Headless)
+            {
+                var (path, problem) = FontLocator.Locate(options.FontPath);
+                if (path is null) return Fail(problem!);
+                fontPath = path;
+            }
+
+            using var audio = OpenAudio(options);
+            using var preferences = new SqlitePreferenceStore(DataDirectory.PreferencesPath(dataDirectory), Log.Warning);
+            using var runtime = GameComposition.Build(options, (IAudioBackend?)audio ?? new SilentAudioBackend(), preferences, AssetRoot);
+            if (!runtime.Scenes.Has(options.Scene))
+            {
+                var known = string.Join(", ", runtime.Scenes.Names.Order(StringComparer.Ordinal));
+                Console.Error.WriteLine($"Gunlight: there is no scene named \"{options.Scene}\" (scenes: {known})");
+                return BadCommandLine;
+            }
+
+            runtime.Start(options.Scene);
+            var outcome = options.Headless ? RunHeadless(runtime, options) : RunWindow(runtime, options, fontPath!);
+            runtime.Quit();
+            if (options.StatsPath is { } statsPath) WriteStats(RunStats.For(runtime), statsPath);
+            return outcome;
+        }
+        finally
+        {
+            Log.RemoveSink(logFile);
+        }
+    }
+
+    private static string AssetRoot => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    private static int RunHeadless(GameRuntime runtime, LaunchOptions options)
+    {
+        HeadlessHost.Run(runtime, options);
+        return Done;
+    }
+
+    private static int RunWindow(GameRuntime runtime, LaunchOptions options, string fontPath)
+    {
+        // Ask for real pixels on high-density screens (SDL reads its hints from the environment).
+        if (Environment.GetEnvironmentVariable("SDL_WINDOWS_DPI_AWARENESS") is null)
+            Environment.SetEnvironmentVariable("SDL_WINDOWS_DPI_AWARENESS", "permonitorv2");
+        GunlightGame game;
+        try
+        {
+            game = new GunlightGame(options, runtime, fontPath);
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            return Fail($"no window could be opened ({error.Message}); run with --headless where there is no display");
+        }
+
+        using (game)
+        {
+            game.Run();
+            game.Figures.WriteTo(RunStats.For(runtime));
+            if (game.ScreenshotError is { } problem) return Fail(problem);
+        }
+
+        return Done;
+    }
+
+    /// <summary>The sound device, or null (silent) when muted, headless, or when there is none.</summary>
+    private static MonoGameAudioBackend? OpenAudio(LaunchOptions options)
+    {
+        if (options.Silent) return null;
+        if (MonoGameAudioBackend.TryStartDevice(out var problem)) return new MonoGameAudioBackend();
+        Log.Warning($"No sound device could be opened ({problem}); the game runs silent.");
+        return null;
+    }
+
+    private static void WriteStats(RunStats stats, string path)
+    {
+        try
+        {
+            var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+            File.WriteAllText(path, stats.Summarize().ToJson() + Environment.NewLine);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The stats file {path} could not be written: {error.Message}");
+        }
+    }
+
+    private static int Fail(string message)
+    {
+        Console.Error.WriteLine($"Gunlight: {message}");
+        return CouldNotStart;
+    }
+}

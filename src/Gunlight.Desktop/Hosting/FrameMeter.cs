@@ -1,0 +1,35 @@
+using System.Diagnostics;
+using Gunlight.Engine.Hosting;
+
+namespace Gunlight.Desktop.Hosting;
+
+/// <summary>Times the update and drawing halves of each frame and counts what the frame allocated, into the run's stats.</summary>
+public sealed class FrameMeter(RunStats stats)
+{
+    private long _frameStart;
+    private long _drawStart;
+    private long _bytesAtStart;
+    private double _updateMs;
+
+    public RunStats Stats { get; } = stats;
+
+    public void BeginUpdate()
+    {
+        _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+        _frameStart = Stopwatch.GetTimestamp();
+    }
+
+    public void EndUpdate(double simulatedSeconds)
+    {
+        _updateMs = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
+        Stats.SimulatedSeconds += simulatedSeconds;
+    }
+
+    public void BeginDraw() => _drawStart = Stopwatch.GetTimestamp();
+
+    public void EndDraw()
+    {
+        var drawMs = Stopwatch.GetElapsedTime(_drawStart).TotalMilliseconds;
+        Stats.RecordFrame(_updateMs, drawMs, GC.GetAllocatedBytesForCurrentThread() - _bytesAtStart);
+    }
+}

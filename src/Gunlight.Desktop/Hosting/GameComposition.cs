@@ -1,0 +1,68 @@
+using Gunlight.Desktop.Showcase;
+using Gunlight.Engine.Ads;
+using Gunlight.Engine.Assets;
+using Gunlight.Engine.Audio;
+using Gunlight.Engine.Hosting;
+using Gunlight.Engine.Diagnostics;
+using Gunlight.Engine.Input;
+using Gunlight.Engine.Maps;
+using Gunlight.Engine.Physics;
+using Gunlight.Engine.Rendering;
+using Gunlight.Engine.Runtime;
+using Gunlight.Engine.Storage;
+using Gunlight.Engine.Templates;
+using Gunlight.Engine.Tweening;
+using Gunlight.Engine.UI;
+using Gunlight.Game.Scenes;
+
+namespace Gunlight.Desktop.Hosting;
+
+/// <summary>
+/// Builds the runtime the program runs: services first (stats, sound, preferences, assets), then the systems in
+/// frame order (input, UI, desktop stick mapping, physics, tweens, rendering models, adverts), then the maps and
+/// the scenes.
+/// New engine systems are added here as they arrive.
+/// </summary>
+public static class GameComposition
+{
+    public static GameRuntime Build(LaunchOptions options, IAudioBackend audio, IPreferenceStore preferences, string assetsRoot)
+    {
+        var runtime = new GameRuntime();
+        var services = runtime.Services;
+        RunStats.For(runtime);
+        services.Set(new AudioService(audio));
+        services.Set(preferences);
+        var templates = new TemplateLibrary();
+        services.Set(templates);
+        var assets = new AssetStore(assetsRoot, templates);
+        services.Set(assets);
+
+        InputSystem.Install(runtime);
+        UISystem.Install(runtime).ScreenSize = new System.Numerics.Vector2(options.WindowWidth, options.WindowHeight);
+        TwinStickSystem.Install(runtime);
+        runtime.AddSystem(new PhysicsWorld());
+        runtime.AddSystem(new TweenRunner());
+        RenderingSystem.Install(runtime);
+        HouseAdvertService.Install(runtime, new HouseAdvertSettings { Enabled = options.AdsEnabled });
+
+        RegisterMaps(templates, assets.Root);
+        GameScenes.Register(runtime);
+        ShowcaseScene.Register(runtime);
+        MapPreviewScene.Register(runtime);
+        return runtime;
+    }
+
+    private static void RegisterMaps(TemplateLibrary templates, string assetsRoot)
+    {
+        try
+        {
+            var names = MapLibrary.RegisterFolder(templates, new TmxReader(assetsRoot));
+            if (names.Count > 0) Log.Info($"Maps: {string.Join(", ", names)}.");
+        }
+        catch (MapFormatException error)
+        {
+            // A broken map is a content mistake; the rest of the game still starts.
+            Log.Error($"The maps could not be read: {error.Message}");
+        }
+    }
+}

@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using Gunlight.Engine.Hosting;
+using Gunlight.Engine.Rendering;
+using Gunlight.Engine.Runtime;
+using Gunlight.Engine.UI;
+
+namespace Gunlight.Desktop.Hosting;
+
+/// <summary>
+/// Runs the runtime without a window: fixed 1/60 s frames as fast as the machine goes, until the frame or second
+/// limit or Ctrl+C. Its "drawing" half builds the world's render list and the UI's draw list (what a window would
+/// draw, without the GPU), so the stats show their cost.
+/// </summary>
+public static class HeadlessHost
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    public static void Run(GameRuntime runtime, LaunchOptions options)
+    {
+        var runner = new HeadlessRunner(runtime, FrameSeconds);
+        var stats = RunStats.For(runtime);
+        var world = RenderWorld.For(runtime);
+        var ui = runtime.GetSystem<UISystem>();
+        var items = new List<RenderItem>(4096);
+        var uiItems = new List<UIDrawItem>(512);
+        var viewport = new System.Numerics.Vector2(options.WindowWidth, options.WindowHeight);
+        world.ViewportSize = viewport;
+        var stop = false;
+        ConsoleCancelEventHandler cancel = (_, e) =>
+        {
+            e.Cancel = true;
+            stop = true;
+        };
+        Console.CancelKeyPress += cancel;
+        try
+        {
+            long? frameLimit = options.Frames;
+            if (options.Seconds is { } seconds)
+            {
+                var bySeconds = (long)Math.Ceiling(seconds / FrameSeconds - 1e-9);
+                frameLimit = frameLimit is null ? bySeconds : Math.Min(frameLimit.Value, bySeconds);
+            }
+
+            while (!stop && (frameLimit is null || runner.FramesRun < frameLimit))
+            {
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
+                var start = Stopwatch.GetTimestamp();
+                runner.Step();
+                var updateMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                stats.SimulatedSeconds += runtime.Clock.FrameDeltaTime;
+
+                var drawStart = Stopwatch.GetTimestamp();
+                var camera = world.MainCamera;
+                RenderListBuilder.Build(world, camera?.GetView(viewport), items);
+                ui?.CollectDrawList(uiItems);
+                var drawMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
+                stats.RecordFrame(updateMs, drawMs, GC.GetAllocatedBytesForCurrentThread() - bytes);
+            }
+        }
+        finally
+        {
+            Console.CancelKeyPress -= cancel;
+        }
+    }
+}

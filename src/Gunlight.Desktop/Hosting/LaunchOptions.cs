@@ -1,0 +1,41 @@
+namespace Gunlight.Desktop.Hosting;
+
+/// <summary>How the program was asked to run, as read from the command line.</summary>
+public sealed record LaunchOptions
+{
+    public const string DefaultScene = "HomeScene";
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const int DefaultScreenshotFrames = 30;
+
+    public string? DataDirectory { get; init; }
+
+    public string? FontPath { get; init; }
+
+    public bool Mute { get; init; }
+
+    public bool AdsEnabled { get; init; } = true;
+
+    public bool Fullscreen { get; init; }
+
+    public int WindowWidth { get; init; } = DefaultWidth;
+
+    public int WindowHeight { get; init; } = DefaultHeight;
+
+    public string Scene { get; init; } = DefaultScene;
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to run before stopping (and taking the screenshot, if asked); null runs until closed.</summary>
+    public int? Frames { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Simulated seconds to run before stopping; null runs until closed (or, headless, until the frame limit).</summary>
+    public double? Seconds { get; init; }
+
+    public string? StatsPath { get; init; }
+
+    /// <summary>Headless runs are always silent.</summary>
+    public bool Silent => Mute || Headless;
+}

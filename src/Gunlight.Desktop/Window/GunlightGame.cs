@@ -1,0 +1,186 @@
+using Gunlight.Desktop.Graphics;
+using Gunlight.Desktop.Hosting;
+using Gunlight.Engine.Diagnostics;
+using Gunlight.Engine.Hosting;
+using Gunlight.Engine.Input;
+using Gunlight.Engine.Rendering;
+using Gunlight.Engine.Runtime;
+using GameTime = Microsoft.Xna.Framework.GameTime;
+using Gunlight.Engine.UI;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using NVector2 = System.Numerics.Vector2;
+
+namespace Gunlight.Desktop.Window;
+
+/// <summary>
+/// The MonoGame window: feeds input to the runtime, runs one engine frame per update, then draws the world through
+/// the main camera and the UI over it. F11 or Alt+Enter toggles fullscreen. With a frame limit it runs fixed
+/// 1/60 s frames (so screenshots are the same every run), saves the screenshot if asked, and closes.
+/// </summary>
+public sealed class GunlightGame : Microsoft.Xna.Framework.Game
+{
+    private const float FixedFrame = 1f / 60f;
+
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly LaunchOptions _options;
+    private readonly GameRuntime _runtime;
+    private readonly string _fontPath;
+    private readonly FrameMeter _meter;
+    private readonly DrawFigures _figures = new();
+    private InputFeeder? _input;
+    private SpriteBatch? _batch;
+    private TextureAtlas? _atlas;
+    private Fonts? _fonts;
+    private WorldDrawer? _world;
+    private UIDrawer? _ui;
+    private TextLayoutCache? _layouts;
+    private KeyboardState _lastKeys;
+    private long _framesDrawn;
+    private bool _resizePending;
+
+    public GunlightGame(LaunchOptions options, GameRuntime runtime, string fontPath)
+    {
+        _options = options;
+        _runtime = runtime;
+        _fontPath = fontPath;
+        _meter = new FrameMeter(RunStats.For(runtime));
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.WindowWidth,
+            PreferredBackBufferHeight = options.WindowHeight,
+            SynchronizeWithVerticalRetrace = true,
+            IsFullScreen = options.Fullscreen,
+            // Borderless fullscreen: no display mode change, quick to toggle.
+            HardwareModeSwitch = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "Gunlight";
+        Window.ClientSizeChanged += (_, _) => _resizePending = true;
+    }
+
+    /// <summary>Why the screenshot could not be written, if it could not.</summary>
+    public string? ScreenshotError { get; private set; }
+
+    public DrawFigures Figures => _figures;
+
+    protected override void LoadContent()
+    {
+        _batch = new SpriteBatch(GraphicsDevice);
+        _atlas = new TextureAtlas(GraphicsDevice);
+        _fonts = new Fonts(_fontPath);
+        _layouts = new TextLayoutCache();
+        var textures = new SpriteTextures(_atlas);
+        _world = new WorldDrawer(_batch, textures, _fonts, _layouts);
+        _ui = new UIDrawer(GraphicsDevice, _batch, textures, _fonts, _layouts);
+        var input = _runtime.Services.Get<InputState>();
+        if (input is not null) _input = new InputFeeder(input);
+        Log.Info($"Window {BackBufferSize.X}x{BackBufferSize.Y}, font {_fontPath}.");
+    }
+
+    protected override void UnloadContent()
+    {
+        _ui?.Dispose();
+        _atlas?.Dispose();
+        _fonts?.Dispose();
+        _batch?.Dispose();
+    }
+
+    private NVector2 BackBufferSize => new(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+
+    protected override void Update(GameTime gameTime)
+    {
+        _meter.BeginUpdate();
+        if (_resizePending) ApplyResize();
+        ToggleFullscreenOnRequest();
+
+        var client = Window.ClientBounds;
+        var buffer = BackBufferSize;
+        var pixelsPerPoint = client.Width > 0 && client.Height > 0 ? new NVector2(buffer.X / client.Width, buffer.Y / client.Height) : NVector2.One;
+        _input?.Feed(IsActive, new Point(client.Width, client.Height), pixelsPerPoint);
+        var ui = _runtime.GetSystem<UISystem>();
+        if (ui is not null && ui.ScreenSize != buffer) ui.ScreenSize = buffer;
+        RenderWorld.For(_runtime).ViewportSize = buffer;
+
+        var seconds = _options.Frames is not null ? FixedFrame : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        _runtime.RunFrame(seconds);
+        _meter.EndUpdate(_runtime.Clock.FrameDeltaTime);
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        _meter.BeginDraw();
+        _layouts!.BeginFrame();
+        var world = RenderWorld.For(_runtime);
+        world.ViewportSize = BackBufferSize;
+        var camera = world.MainCamera;
+        GraphicsDevice.Clear(camera is null ? Color.Black : Colors.Opaque(camera.Background));
+        if (camera is not null) _world!.Draw(world, camera.View);
+        var ui = _runtime.GetSystem<UISystem>();
+        if (ui is not null) _ui!.Draw(ui);
+        base.Draw(gameTime);
+        _framesDrawn++;
+
+        _figures.Record(GraphicsDevice.Metrics.DrawCount, camera is null ? 0 : _world!.ItemsDrawn, camera is null ? 0 : _world!.ItemsCulled, _ui!.ItemsDrawn);
+        _meter.EndDraw();
+
+        var done = _options.Frames is { } frames && _framesDrawn >= frames ||
+                   _options.Seconds is { } limit && _meter.Stats.SimulatedSeconds >= limit - 1e-9;
+        if (!done) return;
+        if (_options.ScreenshotPath is { } path) SaveScreenshot(path);
+        Exit();
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        try
+        {
+            Screenshot.Save(GraphicsDevice, path);
+            Log.Info($"Screenshot saved to {path}.");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidOperationException or NotSupportedException)
+        {
+            ScreenshotError = $"the screenshot could not be written to {path}: {error.Message}";
+        }
+    }
+
+    private void ApplyResize()
+    {
+        _resizePending = false;
+        var client = Window.ClientBounds;
+        if (client.Width <= 0 || client.Height <= 0 || _graphics.IsFullScreen) return;
+        if (_graphics.PreferredBackBufferWidth == client.Width && _graphics.PreferredBackBufferHeight == client.Height) return;
+        _graphics.PreferredBackBufferWidth = client.Width;
+        _graphics.PreferredBackBufferHeight = client.Height;
+        _graphics.ApplyChanges();
+    }
+
+    private void ToggleFullscreenOnRequest()
+    {
+        var keys = Keyboard.GetState();
+        var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        var f11 = keys.IsKeyDown(Keys.F11) && !_lastKeys.IsKeyDown(Keys.F11);
+        var altEnter = alt && keys.IsKeyDown(Keys.Enter) && !_lastKeys.IsKeyDown(Keys.Enter);
+        _lastKeys = keys;
+        if (!IsActive || !(f11 || altEnter)) return;
+        if (!_graphics.IsFullScreen)
+        {
+            var display = GraphicsDevice.Adapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = display.Width;
+            _graphics.PreferredBackBufferHeight = display.Height;
+        }
+        else
+        {
+            _graphics.PreferredBackBufferWidth = _options.WindowWidth;
+            _graphics.PreferredBackBufferHeight = _options.WindowHeight;
+        }
+
+        _graphics.IsFullScreen = !_graphics.IsFullScreen;
+        _graphics.ApplyChanges();
+    }
+}

@@ -1,0 +1,107 @@
+using Gunlight.Desktop.Audio;
+using Gunlight.Desktop.Tests.Window;
+using Gunlight.Engine.Assets;
+using Gunlight.Engine.Audio;
+using Gunlight.Engine.Diagnostics;
+using Gunlight.Engine.Objects;
+using Gunlight.Engine.Runtime;
+using Microsoft.Xna.Framework.Audio;
+using Xunit.Abstractions;
+
+namespace Gunlight.Desktop.Tests.Audio;
+
+/// <summary>The real sound back end on the silent ALSA device the repository ships for machines without a sound card.</summary>
+public class MonoGameAudioBackendTests : IDisposable
+{
+    private readonly ITestOutputHelper _output;
+    private readonly GameRuntime _runtime = new();
+    private readonly MonoGameAudioBackend? _backend;
+    private readonly AssetStore _assets = new(Path.Combine(AppContext.BaseDirectory, "assets"));
+
+    public MonoGameAudioBackendTests(ITestOutputHelper output)
+    {
+        _output = output;
+        // Read by ALSA when OpenAL first opens the device, so it must be in the native environment before the first
+        // sound object (the managed environment is not what native code sees).
+        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("ALSA_CONFIG_PATH") is null)
+            SetNativeEnvironment("ALSA_CONFIG_PATH", ChildProgram.RepoFile(Path.Combine(".ci", "alsa-null.conf")));
+        if (MonoGameAudioBackend.TryStartDevice(out var problem))
+        {
+            _backend = new MonoGameAudioBackend();
+            _runtime.Services.Set(new AudioService(_backend));
+        }
+        else
+        {
+            _output.WriteLine($"No sound device here ({problem}).");
+        }
+    }
+
+    public void Dispose()
+    {
+        _runtime.Dispose();
+        _backend?.Dispose();
+    }
+
+    [Fact]
+    public void ALoopPlaysPausesResumesAndStopsOnItsOwnVoice()
+    {
+        if (!DeviceAvailable()) return;
+        var source = new SceneObject("music").AddComponent<AudioSource>();
+        source.Clip = _assets.Load<SoundClip>("Music/music_home");
+        Assert.NotNull(source.Clip);
+        source.Loop = true;
+        source.Volume = 0.5f;
+
+        source.Play();
+        Assert.Equal(SoundState.Playing, _backend!.StateOf(source));
+        Assert.True(_backend.IsLooping(source));
+        source.Pause();
+        Assert.Equal(SoundState.Paused, _backend.StateOf(source));
+        source.Play();
+        Assert.Equal(SoundState.Playing, _backend.StateOf(source));
+        source.Owner.SetActive(false); // deactivating stops the voice
+        Assert.Equal(SoundState.Stopped, _backend.StateOf(source));
+
+        SceneObject.DestroyNow(source.Owner);
+        Assert.Null(_backend.StateOf(source));
+        Assert.Equal(0, _backend.VoiceCount);
+    }
+
+    [Fact]
+    public void OneShotsMixAndAnUnreadableClipIsSilentWithOneWarning()
+    {
+        if (!DeviceAvailable()) return;
+        var source = new SceneObject("effects").AddComponent<AudioSource>();
+        var shot = _assets.Load<SoundClip>("Sounds/shot_pistol");
+        Assert.NotNull(shot);
+        var broken = Path.Combine(Path.GetTempPath(), $"gunlight-broken-{Environment.ProcessId}.wav");
+        File.WriteAllText(broken, "not a sound");
+        try
+        {
+            using var log = Log.Capture();
+            for (var i = 0; i < 5; i++) source.PlayOneShot(shot);
+            var bad = new SoundClip("Sounds/broken", broken, 1f);
+            source.PlayOneShot(bad);
+            source.PlayOneShot(bad);
+
+            Assert.IsType<SoundEffect>(shot!.HostSound);
+            Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(broken));
+            Assert.Equal(0, _backend!.VoiceCount); // one-shots do not hold the source's voice
+        }
+        finally
+        {
+            File.Delete(broken);
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetNativeEnvironment(string name, string value, int overwrite = 1);
+
+    private bool DeviceAvailable()
+    {
+        if (_backend is not null) return true;
+        var onCi = string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
+        Assert.False(onCi, "the sound back end could not open even the null ALSA device");
+        return false;
+    }
+}

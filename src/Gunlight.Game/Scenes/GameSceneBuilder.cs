@@ -22,8 +22,9 @@ public static class GameSceneBuilder
     private const float CameraDistance = 10f;
     private const float OverlayScale = 9f;
 
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
+    // UI space has y pointing down: (0.5, 0) is the middle of the top edge.
+    private static readonly Vector2 Top = new(0.5f, 0f);
+    private static readonly Vector2 TopRight = new(1f, 0f);
 
     public static void Build(GameRuntime runtime)
     {
@@ -63,12 +64,12 @@ public static class GameSceneBuilder
         var canvas = UIBuild.Canvas(runtime, "UI", sortOrder: 10);
         var root = canvas.Owner;
         var hud = root.AddComponent<UI.UI>();
-        hud.tmpKilled = Label(root, "Killed", new Vector2(400, 80), Top, new Vector2(0, -60), 56);
-        hud.tmpTimer = Label(root, "Timer", new Vector2(300, 80), TopRight, new Vector2(-200, -60), 56);
+        hud.tmpKilled = Label(root, "Killed", new Vector2(400, 80), Top, new Vector2(0, 60), 56);
+        hud.tmpTimer = Label(root, "Timer", new Vector2(300, 80), TopRight, new Vector2(-200, 60), 56);
 
         var intro = Stretched(root, "LevelUI").AddComponent<LevelUI>();
-        intro.tmpLevel = Label(intro.Owner, "Level", new Vector2(900, 120), UIBuild.Center, new Vector2(0, 120), 96);
-        intro.tmpGoal = Label(intro.Owner, "Goal", new Vector2(900, 90), UIBuild.Center, new Vector2(0, 0), 64);
+        intro.tmpLevel = Label(intro.Owner, "Level", new Vector2(900, 120), UIBuild.Center, new Vector2(0, -200), 96);
+        intro.tmpGoal = Label(intro.Owner, "Goal", new Vector2(900, 90), UIBuild.Center, new Vector2(0, -90), 64);
         hud.levelUI = intro;
 
         var combo = UIBuild.Rect(root, "ComboUI", new Vector2(200, 200), new Vector2(0f, 0.6f), new Vector2(160, 0)).Owner.AddComponent<ComboUI>();

@@ -18,8 +18,9 @@ namespace Gunlight.Bench;
 
 /// <summary>
 /// Building the game scene for a reward level: the map (200 walls, 60 enemy, 30 item, 10 door and 4 start places),
-/// balancing, 100 enemies and 19 extra items from the pool, the player and the HUD. A fresh runtime per build,
-/// catalogues and sprites already loaded (as after the first level).
+/// balancing, 100 enemies and 19 extra items from the pool, the player and the HUD, to the end of the first frame;
+/// once without and once with a physics world (whose first step takes every body and collider in). A fresh runtime
+/// per build, catalogues and sprites already loaded (as after the first level).
 /// </summary>
 public sealed class LevelBuildBenchmark : IBenchmark
 {
@@ -42,25 +43,29 @@ public sealed class LevelBuildBenchmark : IBenchmark
             WriteCatalogues(root, assets, templates);
 
             int enemies = 0, items = 0;
-            void Build()
+            void Build(bool physics)
             {
                 using var runtime = new GameRuntime();
                 runtime.Services.Set<IPreferenceStore>(new MemoryPreferenceStore());
                 runtime.Services.Set(templates);
                 runtime.Services.Set(assets);
+                if (physics) runtime.AddSystem(new PhysicsWorld());
                 GameScenes.Register(runtime);
                 runtime.Start(GameScenes.Game);
-                runtime.RunFrame(1f / 60f);
+                runtime.RunFrame(PhysicsWorld.DefaultStep); // the level is built before this first frame
                 var game = GameManager.Instance;
                 enemies = game.Enemies.Count;
                 items = game.Items.Count;
             }
 
-            var result = Measure.Loop(warmup: 20, iterations: 200, Build);
+            var scene = Measure.Loop(warmup: 20, iterations: 200, () => Build(physics: false));
             if (enemies != 100 || items != 19)
                 throw new InvalidOperationException($"The reward level built {enemies} enemies and {items} items, not 100 and 19.");
-            report.Add(Name, "build time per level", result.NanosecondsPerIteration / 1e6, "ms");
-            report.Add(Name, "bytes allocated per level", result.BytesPerIteration, "B");
+            var withPhysics = Measure.Loop(warmup: 20, iterations: 200, () => Build(physics: true));
+            report.Add(Name, "build time per level", scene.NanosecondsPerIteration / 1e6, "ms");
+            report.Add(Name, "bytes allocated per level", scene.BytesPerIteration, "B");
+            report.Add(Name, "with the first physics step", withPhysics.NanosecondsPerIteration / 1e6, "ms");
+            report.Add(Name, "bytes with the first physics step", withPhysics.BytesPerIteration, "B");
         }
         finally
         {

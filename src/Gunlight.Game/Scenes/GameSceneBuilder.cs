@@ -70,10 +70,13 @@ public static class GameSceneBuilder
         var intro = Stretched(root, "LevelUI").AddComponent<LevelUI>();
         intro.tmpLevel = Label(intro.Owner, "Level", new Vector2(900, 120), UIBuild.Center, new Vector2(0, -200), 96);
         intro.tmpGoal = Label(intro.Owner, "Goal", new Vector2(900, 90), UIBuild.Center, new Vector2(0, -90), 64);
+        intro.tmpLevel.Owner.SetActive(false);
+        intro.tmpGoal.Owner.SetActive(false);
         hud.levelUI = intro;
 
         var combo = UIBuild.Rect(root, "ComboUI", new Vector2(200, 200), new Vector2(0f, 0.6f), new Vector2(160, 0)).Owner.AddComponent<ComboUI>();
         combo.tmpCombo = Label(combo.Owner, "Combo", new Vector2(200, 200), UIBuild.Center, Vector2.Zero, 96);
+        combo.tmpCombo.Owner.SetActive(false);
         hud.comboUI = combo;
 
         hud.yourDeadDialog = Dialog(root, "YourDeadDialog", "You are dead");

@@ -212,5 +212,22 @@ public class GameRunTests
         Assert.False(level.Game.isPauseGame);
         Assert.Equal("Level: 1", level.Hud.levelUI!.tmpLevel!.Text);
         Assert.Equal("Kill 20 Enemies", level.Hud.levelUI.tmpGoal!.Text);
+        Assert.True(level.Hud.levelUI.tmpLevel.Owner.ActiveInHierarchy);
+        level.Seconds(4.1);
+        Assert.False(level.Hud.levelUI.tmpLevel.Owner.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_combo_display_hides_when_its_window_runs_out_even_while_paused()
+    {
+        using var level = new TestLevel().Start();
+        var combo = level.Hud.comboUI!;
+        Assert.False(combo.IsShown);
+        level.Kill(2);
+        Assert.True(combo.IsShown);
+        Assert.Equal("2", combo.tmpCombo!.Text);
+        level.Game.PauseGame();
+        level.Seconds(3.1);
+        Assert.False(combo.IsShown);
     }
 }

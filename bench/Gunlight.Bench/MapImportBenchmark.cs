@@ -3,6 +3,7 @@ using System.IO.Compression;
 using System.Text;
 using Gunlight.Engine.Maps;
 using Gunlight.Engine.Objects;
+using Gunlight.Engine.Physics;
 using Gunlight.Engine.Runtime;
 
 namespace Gunlight.Bench;
@@ -46,9 +47,10 @@ public sealed class MapImportBenchmark : IBenchmark
             }
 
             using var runtime = new GameRuntime();
+            runtime.AddSystem(new PhysicsWorld());
             var template = MapImporter.Load(new TmxReader(root), Path.Combine(root, "zlib.tmx"));
             var built = Measure.Loop(30, 60, () => SceneObject.DestroyNow(template.Instantiate(runtime, null, null, null)));
-            report.Add(Name, "instantiate + destroy (500 objects)", built.NanosecondsPerIteration / 1e6, "ms");
+            report.Add(Name, "instantiate + destroy (500 colliders)", built.NanosecondsPerIteration / 1e6, "ms");
             report.Add(Name, "allocated per instantiate + destroy", built.BytesPerIteration / 1024.0, "KiB");
         }
         finally

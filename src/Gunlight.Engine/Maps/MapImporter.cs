@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gunlight.Engine.Objects;
+using Gunlight.Engine.Physics;
 using Gunlight.Engine.Rendering;
 using Gunlight.Engine.Templates;
 
@@ -8,7 +9,8 @@ namespace Gunlight.Engine.Maps;
 /// <summary>
 /// Turns a map into an object template: a root holding a <see cref="MapGrid"/> with one child per layer, named as
 /// the layer (groups hold their layers' children). Each map object becomes a child of its layer, in the layer's
-/// order, named as the object and placed at the top-left corner of its rectangle (see <see cref="MapPlacement"/>).
+/// order, named as the object, placed at the top-left corner of its rectangle (see <see cref="MapPlacement"/>) and
+/// carrying a <see cref="BoxCollider"/> covering the rectangle: solid for walls, a trigger for every other object.
 /// Tile layers carry a <see cref="TileLayerRenderer"/>, drawn in layer order beneath the rest of the world unless the
 /// layer's "sortingLayer" property says otherwise. Objects of <see cref="WallsLayerName"/> are tagged
 /// <see cref="WallTag"/> on layer 0.
@@ -20,6 +22,9 @@ public static class MapImporter
 
     /// <summary>Map property overriding pixels per world unit (otherwise the tile width).</summary>
     public const string PixelsPerUnitProperty = "pixelsPerUnit";
+
+    /// <summary>Side given to the box of an object with no extent (a point), since a box needs a positive size.</summary>
+    public const float MinColliderSide = 0.01f;
 
     /// <summary>Tile-layer property (int) choosing the renderer's sorting layer, e.g. for a layer drawn over the actors.</summary>
     public const string SortingLayerProperty = "sortingLayer";
@@ -134,6 +139,11 @@ public static class MapImporter
             o.Tag = WallTag;
             o.Layer = 0;
         }
+        var size = Vector2.Max(item.Place.Size, new Vector2(MinColliderSide));
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Offset = new Vector2(size.X / 2, -size.Y / 2);
+        box.IsTrigger = !wall;
         o.AddComponent<TiledObjectInfo>().Source = item.Source;
     }
 }

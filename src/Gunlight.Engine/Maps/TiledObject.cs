@@ -39,6 +39,6 @@ public sealed class TiledObject
 
     public TiledProperties Properties { get; init; } = TiledProperties.Empty;
 
-    /// <summary>Top-left corner of the object's rectangle, in pixels (a tile object's Y is its bottom edge).</summary>
+    /// <summary>Top-left corner of the unrotated rectangle, in pixels (a tile object's Y is its bottom edge); see <see cref="MapPlacement"/> for rotation.</summary>
     public Vector2 TopLeft => Shape == TiledObjectShape.Tile ? new Vector2(X, Y - Height) : new Vector2(X, Y);
 }

@@ -15,6 +15,7 @@ internal sealed class BodyLink
         Body = body;
         RigidBody = rigidBody;
         SyncedVersion = owner.TransformVersion;
+        OwnerLayer = owner.Layer;
         body.Tag = this;
     }
 
@@ -36,6 +37,12 @@ internal sealed class BodyLink
     public bool IsDriven { get; set; }
 
     public bool Warned { get; set; }
+
+    /// <summary>The owner's layer as last given to the owner's own fixtures.</summary>
+    public int OwnerLayer { get; set; }
+
+    /// <summary>Colliders on child objects, which must be watched every step for their own moves and layers.</summary>
+    public int ChildColliderCount { get; set; }
 
     public bool IsHost => RigidBody is null;
 

@@ -15,7 +15,8 @@ namespace Gunlight.Engine.Physics;
 /// </summary>
 internal sealed class ContactTracker
 {
-    private readonly Dictionary<long, ContactPair> _pairs = new();
+    // Sized for a busy level so that the dictionary does not grow during play.
+    private readonly Dictionary<long, ContactPair> _pairs = new(1024);
     private readonly Stack<ContactPair> _pool = new();
     private readonly List<ContactEvent> _events = new();
     private int _stamp;

@@ -18,20 +18,28 @@ public sealed partial class PhysicsWorld
         {
             var link = _links[i];
             var owner = link.Owner;
-            if (owner.TransformVersion != link.SyncedVersion) Teleport(link);
-            var colliders = link.Colliders;
-            for (var c = 0; c < colliders.Count; c++)
-            {
-                var collider = colliders[c];
-                var colliderOwner = collider.Owner;
-                if (colliderOwner.Layer != collider.AppliedLayer)
-                {
-                    collider.AppliedLayer = colliderOwner.Layer;
-                    ApplyFilter(collider.Fixture!, colliderOwner.Layer);
-                }
+            var moved = owner.TransformVersion != link.SyncedVersion;
+            if (moved) Teleport(link);
+            // Most links are one collider on the body's own object: only a move or a layer change needs a look at it.
+            if (moved || link.ChildColliderCount > 0 || owner.Layer != link.OwnerLayer) CheckColliders(link);
+        }
+    }
 
-                if (colliderOwner.TransformVersion != collider.SyncedVersion) CheckPlacement(collider, link);
+    private void CheckColliders(BodyLink link)
+    {
+        link.OwnerLayer = link.Owner.Layer;
+        var colliders = link.Colliders;
+        for (var c = 0; c < colliders.Count; c++)
+        {
+            var collider = colliders[c];
+            var colliderOwner = collider.Owner;
+            if (colliderOwner.Layer != collider.AppliedLayer)
+            {
+                collider.AppliedLayer = colliderOwner.Layer;
+                ApplyFilter(collider.Fixture!, colliderOwner.Layer);
             }
+
+            if (colliderOwner.TransformVersion != collider.SyncedVersion) CheckPlacement(collider, link);
         }
     }
 
@@ -49,7 +57,19 @@ public sealed partial class PhysicsWorld
 
         var body = link.Body;
         body.SetTransform(PhysicsMath.ToSolver(position), degrees * PhysicsMath.DegreesToRadians);
-        if (link.IsHost && !link.IsDriven) Drive(link);
+        if (link.IsHost)
+        {
+            if (!link.IsDriven) Drive(link);
+            // Moved under a rigid body (a new parent): its colliders belong on that body now.
+            for (var i = 0; i < link.Colliders.Count; i++)
+            {
+                var collider = link.Colliders[i];
+                if (FindRigidBody(collider.Owner) is null) continue;
+                collider.NeedsRebuild = true;
+                Enqueue(collider);
+            }
+        }
+
         if (body.BodyType != BodyType.Static) body.Awake = true;
     }
 
@@ -58,6 +78,14 @@ public sealed partial class PhysicsWorld
     {
         var owner = collider.Owner;
         collider.SyncedVersion = owner.TransformVersion;
+        if (!IsUnder(owner, link.Owner))
+        {
+            // Moved out from under its body (a new parent).
+            collider.NeedsRebuild = true;
+            Enqueue(collider);
+            return;
+        }
+
         var offset = Vector2.Zero;
         var angle = 0f;
         if (!ReferenceEquals(owner, link.Owner)) RelativePlacement(owner, link.Owner, out offset, out angle);
@@ -84,6 +112,8 @@ public sealed partial class PhysicsWorld
             var degrees = body.Rotation * PhysicsMath.RadiansToDegrees;
             if (MathF.Abs(degrees - owner.WorldRotation) > RotationTolerance) owner.WorldRotation = degrees;
             link.SyncedVersion = owner.TransformVersion;
+            if (link.ChildColliderCount == 0) continue;
+            // Children moved with the body; that is not a move relative to it.
             var colliders = link.Colliders;
             for (var c = 0; c < colliders.Count; c++) colliders[c].SyncedVersion = colliders[c].Owner.TransformVersion;
         }
@@ -133,6 +163,13 @@ public sealed partial class PhysicsWorld
         var bodyRotation = bodyOwner.WorldRotation;
         offset = SceneObject.Rotate(child.Position2D - bodyOwner.Position2D, -bodyRotation);
         angle = (child.WorldRotation - bodyRotation) * PhysicsMath.DegreesToRadians;
+    }
+
+    private static bool IsUnder(SceneObject node, SceneObject ancestor)
+    {
+        for (var up = node; up is not null; up = up.Parent)
+            if (ReferenceEquals(up, ancestor)) return true;
+        return false;
     }
 
     private static void WarnOnce(BodyLink link, string what)

@@ -25,8 +25,10 @@ namespace Gunlight.Engine.Physics;
 /// <para>A collider without a rigid body is static; once its transform moves it, it becomes transform-driven: a
 /// dynamic body (triggers only) or a kinematic body (any solid collider) placed where its transform says every step.
 /// The dynamic kind is what lets a moving trigger such as a projectile meet static walls, which the solver never
-/// pairs with a kinematic or static body.</para>
-/// Queries (rays, overlaps) see the world as it stood after the last step.
+/// pairs with a kinematic or static body. For the same reason a kinematic rigid body (and anything on it, triggers
+/// too) touches only dynamic bodies.</para>
+/// <para>Disabled behaviours get no contact calls. Queries (rays, overlaps) see bodies where they stood after the last
+/// step; colliders switched off or deactivated since are skipped at once, colliders added since are not yet there.</para>
 /// </summary>
 public sealed partial class PhysicsWorld : RuntimeSystem
 {
@@ -64,6 +66,12 @@ public sealed partial class PhysicsWorld : RuntimeSystem
 
     /// <summary>Pairs of colliders touching or overlapping after the last step.</summary>
     public int ContactCount => _contacts.PairCount;
+
+    /// <summary>
+    /// Bytes the solver itself has allocated while stepping, for benchmarks: its narrow phase allocates a small array
+    /// per box pair it tests, which nothing on our side can avoid.
+    /// </summary>
+    public long SolverAllocatedBytes { get; private set; }
 
     /// <summary>Changes waiting for the next step.</summary>
     public int PendingChangeCount => _queue.Count;
@@ -105,7 +113,9 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         ApplyChanges();
         SyncBodiesToTransforms();
         if (_queue.Count > 0) ApplyChanges();
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         _world.Step(step);
+        SolverAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         WriteBackMovedBodies();
         _contacts.Gather(_world);
         _contacts.Flush();
@@ -193,19 +203,12 @@ public sealed partial class PhysicsWorld : RuntimeSystem
             DetachFixture(collider, keep: target);
         collider.NeedsRebuild = false;
         if (target is not null && collider.Fixture is null) AttachFixture(collider, target);
-        else if (target is { IsHost: true, Colliders.Count: 0 }) RemoveHost(target);
     }
 
     /// <summary>The body a collider belongs on: the nearest active rigid body up its tree, or its object's host body.</summary>
     private BodyLink ResolveLink(Collider collider)
     {
-        for (var node = collider.Owner; node is not null; node = node.Parent)
-        {
-            var components = node.Components;
-            for (var i = 0; i < components.Count; i++)
-                if (components[i] is RigidBody { IsActiveAndEnabled: true, Link: { } link }) return link;
-        }
-
+        if (FindRigidBody(collider.Owner) is { Link: { } link }) return link;
         var owner = collider.Owner;
         if (_hosts.TryGetValue(owner, out var host)) return host;
         var body = _world.CreateBody(PlacementOf(owner, out var angle), angle, BodyType.Static);
@@ -213,6 +216,19 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         AddLink(host);
         _hosts.Add(owner, host);
         return host;
+    }
+
+    /// <summary>The nearest active rigid body on the object or up its parents.</summary>
+    private static RigidBody? FindRigidBody(SceneObject start)
+    {
+        for (var node = start; node is not null; node = node.Parent)
+        {
+            var components = node.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is RigidBody { IsActiveAndEnabled: true, Link: not null } rigidBody) return rigidBody;
+        }
+
+        return null;
     }
 
     private void AttachFixture(Collider collider, BodyLink link)
@@ -234,6 +250,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         collider.SyncedVersion = owner.TransformVersion;
         collider.AppliedPlacement = new ColliderPlacement(offset, angle, new Vector2(scale.X, scale.Y));
         link.Colliders.Add(collider);
+        if (!ReferenceEquals(owner, link.Owner)) link.ChildColliderCount++;
         link.RigidBody?.ApplySettings(link.Body);
         if (link.IsHost)
         {
@@ -248,6 +265,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         var link = collider.Link!;
         link.Body.Remove(collider.Fixture!);
         link.Colliders.Remove(collider);
+        if (!ReferenceEquals(collider.Owner, link.Owner)) link.ChildColliderCount--;
         collider.Fixture = null;
         collider.Link = null;
         link.RigidBody?.ApplySettings(link.Body);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gunlight.Engine.Maps;
 using Gunlight.Engine.Objects;
+using Gunlight.Engine.Physics;
 using Gunlight.Engine.Rendering;
 using Gunlight.Engine.Runtime;
 
@@ -88,6 +89,22 @@ public sealed class MapImporterTests : IDisposable
         Assert.All(walls.Children, w => Assert.Equal((MapImporter.WallTag, 0), (w.Tag, w.Layer)));
         Assert.Equal(new Vector3(2, -3, 0), walls.Children[0].WorldPosition);
         Assert.Equal(new Vector3(10, 0, 0), walls.Children[1].WorldPosition);
+        var box = walls.Children[0].GetComponent<BoxCollider>()!;
+        Assert.Equal((new Vector2(4, 1), new Vector2(2, -0.5f), false, true), (box.Size, box.Offset, box.IsTrigger, box.Enabled));
+    }
+
+    [Fact]
+    public void Other_objects_carry_a_trigger_box_covering_their_rectangle()
+    {
+        var enemies = Child(Instantiate(), "Objects_Enemys");
+
+        var e1 = enemies.Children[1].GetComponent<BoxCollider>()!;
+        Assert.Equal((new Vector2(2, 1), new Vector2(1, -0.5f), true), (e1.Size, e1.Offset, e1.IsTrigger));
+        // A point has no extent; its box is the smallest one allowed, at the point.
+        var point = enemies.Children[2].GetComponent<BoxCollider>()!;
+        Assert.Equal(new Vector2(MapImporter.MinColliderSide), point.Size);
+        var turned = Child(Child(Instantiate(), "Shapes"), "turned").GetComponent<BoxCollider>()!;
+        Assert.Equal((new Vector2(2, 1), new Vector2(1, -0.5f)), (turned.Size, turned.Offset));
     }
 
     [Fact]

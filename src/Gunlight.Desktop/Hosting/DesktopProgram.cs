@@ -108,7 +108,15 @@ public static class DesktopProgram
 
         using (game)
         {
-            game.Run();
+            try
+            {
+                game.Run();
+            }
+            catch (Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException error)
+            {
+                return Fail($"no usable graphics device was found ({error.Message}); run with --headless where there is none");
+            }
+
             game.Figures.WriteTo(RunStats.For(runtime));
             if (game.ScreenshotError is { } problem) return Fail(problem);
         }

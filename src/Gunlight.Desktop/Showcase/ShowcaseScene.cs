@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gunlight.Desktop.Graphics;
 using Gunlight.Engine.Assets;
+using Gunlight.Engine.Audio;
 using Gunlight.Engine.Maps;
 using Gunlight.Engine.Objects;
 using Gunlight.Engine.Rendering;
@@ -38,6 +39,7 @@ public static class ShowcaseScene
         AddFigures(runtime, assets);
         AddEffects(runtime, assets);
         AddWorldText(runtime);
+        AddMusic(runtime, assets);
         if (crowd > 0) Crowd.Add(runtime, assets, crowd);
         ShowcaseHud.Build(runtime, assets, full: crowd > 0);
     }
@@ -176,6 +178,17 @@ public static class ShowcaseScene
         emitter.EndColor = new RgbaColor(1f, 0.1f, 0f, 0f);
         emitter.Seed(7);
         spray.SetActive(true);
+    }
+
+    private static void AddMusic(GameRuntime runtime, AssetStore assets)
+    {
+        // Exercises the sound back end: a loop on its own voice and a one-shot over it.
+        var music = new SceneObject(runtime, "Music").AddComponent<AudioSource>();
+        music.Clip = assets.Load<SoundClip>("Music/music_home");
+        music.Loop = true;
+        music.Volume = 0.3f;
+        music.Play();
+        music.PlayOneShot(assets.Load<SoundClip>("Sounds/button_click"));
     }
 
     private static void AddWorldText(GameRuntime runtime)

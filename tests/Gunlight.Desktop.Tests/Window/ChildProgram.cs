@@ -24,7 +24,11 @@ internal static class ChildProgram
 
     public static bool HasXvfb => FindOnPath("xvfb-run") is not null;
 
-    public static (int ExitCode, string Output) Run(bool underXvfb, TimeSpan timeout, params string[] args)
+    public static (int ExitCode, string Output) Run(bool underXvfb, TimeSpan timeout, params string[] args) =>
+        RunWithAlsa(underXvfb, timeout, null, args);
+
+    /// <summary>As <see cref="Run(bool, TimeSpan, string[])"/>, with another ALSA configuration (an empty one: no sound device).</summary>
+    public static (int ExitCode, string Output) RunWithAlsa(bool underXvfb, TimeSpan timeout, string? alsaConfig, params string[] args)
     {
         var start = underXvfb
             ? new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", ProgramPath, .. args])
@@ -32,7 +36,7 @@ internal static class ChildProgram
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         start.UseShellExecute = false;
-        start.Environment["ALSA_CONFIG_PATH"] = RepoFile(Path.Combine(".ci", "alsa-null.conf"));
+        start.Environment["ALSA_CONFIG_PATH"] = alsaConfig ?? RepoFile(Path.Combine(".ci", "alsa-null.conf"));
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();

@@ -57,6 +57,22 @@ public class ScreenshotTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void WithoutASoundDeviceTheGameRunsSilentAfterOneWarning()
+    {
+        if (!XvfbAvailable()) return;
+        var noDevice = Path.Combine(_folder, "no-sound.conf");
+        File.WriteAllText(noDevice, "");
+        var shot = Path.Combine(_folder, "silent.png");
+
+        var (exitCode, log) = ChildProgram.RunWithAlsa(true, TimeSpan.FromMinutes(2), noDevice,
+            "--scene", "Showcase", "--screenshot", shot, "--frames", "5", "--data-dir", _folder);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}: {log}");
+        Assert.Single(log.Split('\n'), line => line.Contains("[warning]") && line.Contains("runs silent"));
+        Assert.True(File.Exists(shot));
+    }
+
+    [Fact]
     public void HeadlessRunsTheSimulatedSecondsAndWritesStatsWithoutADisplay()
     {
         var stats = Path.Combine(_folder, "stats.json");

@@ -10,8 +10,7 @@ public static class GameScenes
 
     public static void Register(GameRuntime runtime)
     {
-        // The home scene comes with the home screen.
-        runtime.Scenes.Register(Home, _ => { });
+        runtime.Scenes.Register(Home, HomeSceneBuilder.Build);
         runtime.Scenes.Register(Game, GameSceneBuilder.Build);
     }
 }

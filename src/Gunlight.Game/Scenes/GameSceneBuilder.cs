@@ -83,6 +83,10 @@ public static class GameSceneBuilder
         hud.levelFailDialog = Dialog(root, "LevelFailDialog", "Level failed");
         hud.levelCompleteDialog = Dialog(root, "LevelCompleteDialog", "Level complete");
         hud.tutorialDialog = Dialog(root, "TutorialDialog", "Move with the left stick, aim and fire with the right");
+        // Until the real tutorial lands: a press anywhere on it starts the level.
+        UIBuild.Text(UIBuild.Rect(hud.tutorialDialog, "Hint", new Vector2(1400, 100), UIBuild.Center, new Vector2(0, 200)),
+            "Click to start", 48, new UIColor(1f, 0.82f, 0.3f));
+        hud.tutorialDialog.AddComponent<UIButton>().OnClick.Add(hud.CloseTutorial);
     }
 
     private static UIText Label(SceneObject parent, string name, Vector2 size, Vector2 anchor, Vector2 position, float fontSize) =>

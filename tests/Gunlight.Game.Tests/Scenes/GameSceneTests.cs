@@ -26,6 +26,20 @@ public class GameSceneTests
     }
 
     [Fact]
+    public void Level_1_waits_behind_the_tutorial_until_it_is_pressed()
+    {
+        using var level = new TestLevel(level: 1, enemies: 2).Start();
+        Assert.True(level.Hud.tutorialDialog!.ActiveSelf);
+        Assert.True(level.Game.isPauseGame);
+
+        level.Hud.tutorialDialog.GetComponent<Engine.UI.UIButton>()!.Click();
+        level.Seconds(0.1);
+
+        Assert.False(level.Hud.tutorialDialog.ActiveSelf);
+        Assert.False(level.Game.isPauseGame);
+    }
+
+    [Fact]
     public void The_run_summary_gets_the_level_the_kills_and_the_ending()
     {
         using var level = new TestLevel(level: 5, enemies: 3).Start();

@@ -9,14 +9,14 @@ namespace Gunlight.Engine.Rendering;
 /// half the view's height is distance × <see cref="HalfHeightPerDistance"/>. At distance 5 the view is 9 units high,
 /// at 3 it is 5.4 and at 8 it is 14.4. When <see cref="Follow"/> is set the camera keeps over it after every frame.
 /// </summary>
-public sealed class Camera : Component
+public sealed class Camera : Component, IRegistryMember
 {
     /// <summary>tan(field of view / 2).</summary>
     public const float HalfHeightPerDistance = 0.9f;
 
     public const float MinDistance = 0.05f;
 
-    internal int RegistryIndex = -1;
+    int IRegistryMember.RegistryIndex { get; set; } = -1;
 
     /// <summary>The vertical field of view in degrees that <see cref="HalfHeightPerDistance"/> stands for (about 84°).</summary>
     public static float FieldOfView => 2f * MathF.Atan(HalfHeightPerDistance) * (180f / MathF.PI);

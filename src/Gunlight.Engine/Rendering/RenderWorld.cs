@@ -8,9 +8,9 @@ namespace Gunlight.Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld
 {
-    private readonly List<Renderer> _renderers = new();
-    private readonly List<SpriteAnimator> _animators = new();
-    private readonly List<Camera> _cameras = new();
+    private readonly ActiveRegistry<Renderer> _renderers = new();
+    private readonly ActiveRegistry<SpriteAnimator> _animators = new();
+    private readonly ActiveRegistry<Camera> _cameras = new(keepOrder: true);
     private long _sequence;
     private System.Numerics.Vector2 _viewportSize = new(1280f, 720f);
 
@@ -21,11 +21,11 @@ public sealed class RenderWorld
         set => _viewportSize = new System.Numerics.Vector2(MathF.Max(1f, value.X), MathF.Max(1f, value.Y));
     }
 
-    public IReadOnlyList<Renderer> Renderers => _renderers;
+    public IReadOnlyList<Renderer> Renderers => _renderers.Members;
 
-    public IReadOnlyList<SpriteAnimator> Animators => _animators;
+    public IReadOnlyList<SpriteAnimator> Animators => _animators.Members;
 
-    public IReadOnlyList<Camera> Cameras => _cameras;
+    public IReadOnlyList<Camera> Cameras => _cameras.Members;
 
     /// <summary>The active camera with the highest priority (the first of equals), or null.</summary>
     public Camera? MainCamera
@@ -33,7 +33,7 @@ public sealed class RenderWorld
         get
         {
             Camera? best = null;
-            foreach (var camera in _cameras)
+            foreach (var camera in _cameras.Members)
                 if (best is null || camera.Priority > best.Priority) best = camera;
             return best;
         }
@@ -50,56 +50,16 @@ public sealed class RenderWorld
 
     internal void Add(Renderer renderer)
     {
-        if (renderer.RegistryIndex >= 0) return;
-        renderer.Sequence = _sequence++;
-        renderer.RegistryIndex = _renderers.Count;
-        _renderers.Add(renderer);
+        if (_renderers.Add(renderer)) renderer.Sequence = _sequence++;
     }
 
-    internal void Remove(Renderer renderer)
-    {
-        var index = renderer.RegistryIndex;
-        if (index < 0) return;
-        var last = _renderers.Count - 1;
-        var moved = _renderers[last];
-        _renderers[index] = moved;
-        moved.RegistryIndex = index;
-        _renderers.RemoveAt(last);
-        renderer.RegistryIndex = -1;
-    }
+    internal void Remove(Renderer renderer) => _renderers.Remove(renderer);
 
-    internal void Add(SpriteAnimator animator)
-    {
-        if (animator.RegistryIndex >= 0) return;
-        animator.RegistryIndex = _animators.Count;
-        _animators.Add(animator);
-    }
+    internal void Add(SpriteAnimator animator) => _animators.Add(animator);
 
-    internal void Remove(SpriteAnimator animator)
-    {
-        var index = animator.RegistryIndex;
-        if (index < 0) return;
-        var last = _animators.Count - 1;
-        var moved = _animators[last];
-        _animators[index] = moved;
-        moved.RegistryIndex = index;
-        _animators.RemoveAt(last);
-        animator.RegistryIndex = -1;
-    }
+    internal void Remove(SpriteAnimator animator) => _animators.Remove(animator);
 
-    internal void Add(Camera camera)
-    {
-        if (camera.RegistryIndex >= 0) return;
-        camera.RegistryIndex = _cameras.Count;
-        _cameras.Add(camera);
-    }
+    internal void Add(Camera camera) => _cameras.Add(camera);
 
-    internal void Remove(Camera camera)
-    {
-        var index = camera.RegistryIndex;
-        if (index < 0) return;
-        _cameras.RemoveAt(index);
-        for (var i = index; i < _cameras.Count; i++) _cameras[i].RegistryIndex = i;
-        camera.RegistryIndex = -1;
-    }
+    internal void Remove(Camera camera) => _cameras.Remove(camera);
 }

@@ -8,9 +8,9 @@ namespace Gunlight.Engine.Rendering;
 /// render list is built without walking the scene. Drawing order: <see cref="SortingLayer"/>, then
 /// <see cref="OrderInLayer"/>, then depth (farther first), then the order renderers became active.
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, IRegistryMember
 {
-    internal int RegistryIndex = -1;
+    int IRegistryMember.RegistryIndex { get; set; } = -1;
 
     /// <summary>Lower layers draw first (the ground under the characters under the effects).</summary>
     public int SortingLayer { get; set; }

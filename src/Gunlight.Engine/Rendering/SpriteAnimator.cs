@@ -5,9 +5,9 @@ namespace Gunlight.Engine.Rendering;
 /// it each frame by frame time × <see cref="Speed"/>; a disabled animator (or one on an inactive object) holds its
 /// frame. A clip that does not loop stops on its last frame.
 /// </summary>
-public sealed class SpriteAnimator : Objects.Component
+public sealed class SpriteAnimator : Objects.Component, IRegistryMember
 {
-    internal int RegistryIndex = -1;
+    int IRegistryMember.RegistryIndex { get; set; } = -1;
 
     private SpriteAnimationClip? _clip;
     private float _speed = 1f;

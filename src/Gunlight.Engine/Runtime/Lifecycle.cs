@@ -122,8 +122,12 @@ public sealed class Lifecycle
     {
         if (target.IsDestroyed) return;
         // Children first, so a parent's destruction call still sees a consistent (empty of live children) tree.
-        for (var i = target.Children.Count - 1; i >= 0; i--) DestroyObject(target.Children[i]);
-        for (var i = target.Components.Count - 1; i >= 0; i--) DestroyComponent(target.Components[i]);
+        // A destruction call may destroy siblings or this very object: clamp to what is left after each one.
+        for (var i = target.Children.Count - 1; i >= 0; i = Math.Min(i, target.Children.Count) - 1)
+            DestroyObject(target.Children[i]);
+        for (var i = target.Components.Count - 1; i >= 0; i = Math.Min(i, target.Components.Count) - 1)
+            DestroyComponent(target.Components[i]);
+        if (target.IsDestroyed) return;
         target.MarkDestroyed();
         target.RefreshActiveInHierarchy();
         if (target.Parent is null) _runtime.Scenes.RemoveRoot(target);

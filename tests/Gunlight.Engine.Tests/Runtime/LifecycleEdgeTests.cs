@@ -1,0 +1,65 @@
+using Gunlight.Engine.Diagnostics;
+using Gunlight.Engine.Objects;
+using Gunlight.Engine.Runtime;
+using Gunlight.Engine.Templates;
+
+namespace Gunlight.Engine.Tests.Runtime;
+
+/// <summary>Lifecycle calls that change the tree while it is being walked.</summary>
+public class LifecycleEdgeTests : IDisposable
+{
+    private readonly GameRuntime _runtime = new();
+
+    public void Dispose() => _runtime.Dispose();
+
+    private sealed class Hook : Component
+    {
+        public Action<Hook>? Activated { get; set; }
+        public Action<Hook>? Destroyed { get; set; }
+        public int Activations { get; private set; }
+
+        protected internal override void OnActivate()
+        {
+            Activations++;
+            Activated?.Invoke(this);
+        }
+
+        protected internal override void OnDestroyed() => Destroyed?.Invoke(this);
+    }
+
+    [Fact]
+    public void AChildDestroyingASiblingWhileItsParentIsDestroyedLeavesNothingBehind()
+    {
+        var parent = new SceneObject("parent");
+        var first = new SceneObject("first");
+        var second = new SceneObject("second");
+        first.SetParent(parent);
+        second.SetParent(parent);
+        second.AddComponent<Hook>().Destroyed = _ => SceneObject.DestroyNow(first);
+
+        SceneObject.DestroyNow(parent);
+
+        Assert.True(parent.IsDestroyed);
+        Assert.True(first.IsDestroyed);
+        Assert.True(second.IsDestroyed);
+        Assert.Empty(_runtime.Scenes.Roots);
+    }
+
+    [Fact]
+    public void AChildDestroyingItsParentFromItsDestructionCallIsSafe()
+    {
+        var parent = new SceneObject("parent");
+        parent.AddComponent<Hook>();
+        parent.AddComponent<Hook>();
+        var first = new SceneObject("first");
+        var second = new SceneObject("second");
+        first.SetParent(parent);
+        second.SetParent(parent);
+        second.AddComponent<Hook>().Destroyed = _ => SceneObject.DestroyNow(parent);
+
+        SceneObject.DestroyNow(parent);
+
+        Assert.True(first.IsDestroyed);
+        Assert.Empty(_runtime.Scenes.Roots);
+    }
+}

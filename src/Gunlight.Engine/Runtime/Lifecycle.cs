@@ -72,7 +72,13 @@ public sealed class Lifecycle
             if (i >= components.Count || !ReferenceEquals(components[i], component)) i--;
         }
         var children = node.Children;
-        for (var i = 0; i < children.Count; i++) SyncTree(children[i]);
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            SyncTree(child);
+            // A child destroyed or moved away by its own calls has left the list: stay at this index.
+            if (i >= children.Count || !ReferenceEquals(children[i], child)) i--;
+        }
     }
 
     private static void RefreshFlags(SceneObject node)

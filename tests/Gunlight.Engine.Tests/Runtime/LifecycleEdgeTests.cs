@@ -62,4 +62,23 @@ public class LifecycleEdgeTests : IDisposable
         Assert.True(first.IsDestroyed);
         Assert.Empty(_runtime.Scenes.Roots);
     }
+
+    [Fact]
+    public void AChildThatDestroysItselfOnActivationDoesNotStopItsSiblingActivating()
+    {
+        var parent = new SceneObject("parent");
+        parent.SetActive(false);
+        var quitter = new SceneObject("quitter");
+        var stayer = new SceneObject("stayer");
+        quitter.SetParent(parent);
+        stayer.SetParent(parent);
+        quitter.AddComponent<Hook>().Activated = self => SceneObject.DestroyNow(self.Owner);
+        var hook = stayer.AddComponent<Hook>();
+
+        parent.SetActive(true);
+
+        Assert.True(quitter.IsDestroyed);
+        Assert.True(stayer.ActiveInHierarchy);
+        Assert.Equal(1, hook.Activations);
+    }
 }

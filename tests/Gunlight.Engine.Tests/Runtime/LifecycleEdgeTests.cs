@@ -81,4 +81,17 @@ public class LifecycleEdgeTests : IDisposable
         Assert.True(stayer.ActiveInHierarchy);
         Assert.Equal(1, hook.Activations);
     }
+
+    [Fact]
+    public void AComponentDisabledBeforeItIsAddedStaysDisabled()
+    {
+        var hook = new Hook { Enabled = false };
+        var target = new SceneObject("target");
+        target.AddComponent(hook);
+
+        Assert.False(hook.IsActiveAndEnabled);
+        Assert.Equal(0, hook.Activations);
+        hook.Enabled = true;
+        Assert.Equal(1, hook.Activations);
+    }
 }

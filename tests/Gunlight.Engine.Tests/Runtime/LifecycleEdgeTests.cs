@@ -94,4 +94,17 @@ public class LifecycleEdgeTests : IDisposable
         hook.Enabled = true;
         Assert.Equal(1, hook.Activations);
     }
+
+    [Fact]
+    public void ADestroyedObjectCannotBeParentedBackIntoTheScene()
+    {
+        var parent = new SceneObject("parent");
+        var gone = new SceneObject("gone");
+        SceneObject.DestroyNow(gone);
+
+        gone.SetParent(parent);
+
+        Assert.Empty(parent.Children);
+        Assert.Null(gone.Parent);
+    }
 }

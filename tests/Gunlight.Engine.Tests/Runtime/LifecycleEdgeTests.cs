@@ -107,4 +107,19 @@ public class LifecycleEdgeTests : IDisposable
         Assert.Empty(parent.Children);
         Assert.Null(gone.Parent);
     }
+
+    [Fact]
+    public void ATemplateWhoseBuildThrowsLeavesNoHalfBuiltCopy()
+    {
+        var template = new ObjectTemplate("broken", root =>
+        {
+            root.AddComponent<Hook>();
+            new SceneObject("part").SetParent(root);
+            throw new InvalidOperationException("build broke");
+        });
+
+        Assert.Throws<InvalidOperationException>(() => template.Instantiate());
+
+        Assert.Empty(_runtime.Scenes.Roots);
+    }
 }

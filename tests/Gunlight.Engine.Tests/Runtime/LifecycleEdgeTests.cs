@@ -122,4 +122,31 @@ public class LifecycleEdgeTests : IDisposable
 
         Assert.Empty(_runtime.Scenes.Roots);
     }
+
+    [Fact]
+    public void ASceneBuilderThatThrowsAtTheEndOfAFrameIsLoggedAndTheFrameFinishes()
+    {
+        _runtime.Scenes.Register("broken", _ => throw new InvalidOperationException("scene broke"));
+        var ended = _runtime.AddSystem(new EndCounter());
+        using var log = Log.Capture();
+        _runtime.Scenes.Load("broken");
+
+        _runtime.RunFrame(0.02f);
+
+        Assert.Equal(1, ended.Count);
+        Assert.True(log.Contains(LogLevel.Error, "scene broke"));
+    }
+
+    private sealed class EndCounter : RuntimeSystem
+    {
+        public int Count { get; private set; }
+        public Action? OnEnd { get; set; }
+
+        public override void EndOfFrame()
+        {
+            Count++;
+            OnEnd?.Invoke();
+            OnEnd = null;
+        }
+    }
 }

@@ -137,6 +137,18 @@ public class LifecycleEdgeTests : IDisposable
         Assert.True(log.Contains(LogLevel.Error, "scene broke"));
     }
 
+    [Fact]
+    public void ASystemAddedWhileSystemsAreCalledDoesNotBreakTheFrame()
+    {
+        var adder = _runtime.AddSystem(new EndCounter());
+        adder.OnEnd = () => _runtime.AddSystem(new EndCounter());
+
+        _runtime.RunFrame(0.02f);
+        _runtime.RunFrame(0.02f);
+
+        Assert.Equal(2, adder.Count);
+    }
+
     private sealed class EndCounter : RuntimeSystem
     {
         public int Count { get; private set; }

@@ -14,9 +14,12 @@ public class LifecycleEdgeTests : IDisposable
 
     private sealed class Hook : Component
     {
+        public Action<Hook>? Created { get; set; }
         public Action<Hook>? Activated { get; set; }
         public Action<Hook>? Destroyed { get; set; }
         public int Activations { get; private set; }
+
+        protected internal override void OnCreate() => Created?.Invoke(this);
 
         protected internal override void OnActivate()
         {
@@ -147,6 +150,28 @@ public class LifecycleEdgeTests : IDisposable
         _runtime.RunFrame(0.02f);
 
         Assert.Equal(2, adder.Count);
+    }
+
+    [Fact]
+    public void WhatADestructionCallSpawnsDuringASceneLoadGoesWithTheOldScene()
+    {
+        _runtime.Scenes.Register("next", _ => new SceneObject("fresh"));
+        var enemy = new SceneObject("enemy");
+        enemy.AddComponent<Hook>().Destroyed = _ => new SceneObject("explosion");
+
+        _runtime.Scenes.LoadNow("next");
+
+        Assert.Equal(new[] { "fresh" }, _runtime.Scenes.Roots.Select(r => r.Name));
+    }
+
+    [Fact]
+    public void AComponentThatEnablesItselfWhileBeingCreatedIsActivatedOnce()
+    {
+        var hook = new Hook { Enabled = false, Created = self => self.Enabled = true };
+        new SceneObject("target").AddComponent(hook);
+
+        Assert.True(hook.IsActiveAndEnabled);
+        Assert.Equal(1, hook.Activations);
     }
 
     private sealed class EndCounter : RuntimeSystem

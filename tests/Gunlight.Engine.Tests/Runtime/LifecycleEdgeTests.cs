@@ -30,14 +30,22 @@ public class LifecycleEdgeTests : IDisposable
         protected internal override void OnDestroyed() => Destroyed?.Invoke(this);
     }
 
-    [Fact]
-    public void AChildDestroyingASiblingWhileItsParentIsDestroyedLeavesNothingBehind()
+    /// <summary>A parent with two children.</summary>
+    private static (SceneObject Parent, SceneObject First, SceneObject Second) Family(bool parentActive = true)
     {
         var parent = new SceneObject("parent");
+        parent.SetActive(parentActive);
         var first = new SceneObject("first");
         var second = new SceneObject("second");
         first.SetParent(parent);
         second.SetParent(parent);
+        return (parent, first, second);
+    }
+
+    [Fact]
+    public void AChildDestroyingASiblingWhileItsParentIsDestroyedLeavesNothingBehind()
+    {
+        var (parent, first, second) = Family();
         second.AddComponent<Hook>().Destroyed = _ => SceneObject.DestroyNow(first);
 
         SceneObject.DestroyNow(parent);
@@ -51,13 +59,9 @@ public class LifecycleEdgeTests : IDisposable
     [Fact]
     public void AChildDestroyingItsParentFromItsDestructionCallIsSafe()
     {
-        var parent = new SceneObject("parent");
+        var (parent, first, second) = Family();
         parent.AddComponent<Hook>();
         parent.AddComponent<Hook>();
-        var first = new SceneObject("first");
-        var second = new SceneObject("second");
-        first.SetParent(parent);
-        second.SetParent(parent);
         second.AddComponent<Hook>().Destroyed = _ => SceneObject.DestroyNow(parent);
 
         SceneObject.DestroyNow(parent);
@@ -69,12 +73,7 @@ public class LifecycleEdgeTests : IDisposable
     [Fact]
     public void AChildThatDestroysItselfOnActivationDoesNotStopItsSiblingActivating()
     {
-        var parent = new SceneObject("parent");
-        parent.SetActive(false);
-        var quitter = new SceneObject("quitter");
-        var stayer = new SceneObject("stayer");
-        quitter.SetParent(parent);
-        stayer.SetParent(parent);
+        var (parent, quitter, stayer) = Family(parentActive: false);
         quitter.AddComponent<Hook>().Activated = self => SceneObject.DestroyNow(self.Owner);
         var hook = stayer.AddComponent<Hook>();
 

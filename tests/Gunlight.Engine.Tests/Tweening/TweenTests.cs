@@ -189,4 +189,25 @@ public class TweenTests : IDisposable
         Assert.True(log.Contains(LogLevel.Error, "callback broke"));
         Assert.Equal(0, Tweens.Runner.RunningCount);
     }
+
+    [Fact]
+    public void AYoyoSequenceFiresEachCallbackOnceEachWayAndPlaysItsTweensBack()
+    {
+        var fired = new List<string>();
+        var x = 0f;
+        var sequence = Tweens.Sequence();
+        sequence.AppendCallback(() => fired.Add("start"))
+            .Append(Tweens.To(() => x, v => x = v, 1f, 1f).SetEase(Ease.Linear))
+            .InsertCallback(0.5f, () => fired.Add("middle"))
+            .AppendCallback(() => fired.Add("end"));
+        sequence.SetLoops(2, LoopKind.Yoyo);
+
+        _runner.RunFrames(15); // 1.5 s: on the way back, halfway
+        Assert.Equal(0.5f, x, 3);
+        _runner.RunFrames(10);
+
+        Assert.Equal(new[] { "start", "middle", "end", "end", "middle", "start" }, fired);
+        Assert.Equal(0f, x, 3);
+        Assert.False(sequence.IsActive);
+    }
 }

@@ -25,6 +25,8 @@ public sealed class Lifecycle
 
     internal void EndBuild()
     {
+        // A scope disposed twice must not drive the depth below zero, or no later build would hold calls back.
+        if (_buildDepth == 0) return;
         if (--_buildDepth > 0) return;
         // Sync from the topmost node the build touched, so parents are created before their children.
         var tops = new List<SceneObject>();

@@ -173,6 +173,23 @@ public class LifecycleEdgeTests : IDisposable
         Assert.Equal(1, hook.Activations);
     }
 
+    [Fact]
+    public void ABuildScopeDisposedTwiceStillLetsTheNextBuildHoldCallsBack()
+    {
+        var first = _runtime.Lifecycle.BeginBuild();
+        first.Dispose();
+        first.Dispose();
+
+        Hook hook;
+        using (_runtime.Lifecycle.BeginBuild())
+        {
+            hook = new SceneObject("built").AddComponent<Hook>();
+            Assert.Equal(0, hook.Activations);
+        }
+
+        Assert.Equal(1, hook.Activations);
+    }
+
     private sealed class EndCounter : RuntimeSystem
     {
         public int Count { get; private set; }

@@ -22,6 +22,8 @@ public sealed class HouseAdvertService : RuntimeSystem, IAdvertService
     private string _placement = AdvertPlacement.Default;
     private double _elapsed;
     private double _duration;
+    private int _shownSeconds = int.MinValue;
+    private HouseAdvertKind? _shownKind;
 
     public HouseAdvertService(HouseAdvertSettings? settings = null) => Settings = settings ?? new HouseAdvertSettings();
 
@@ -139,12 +141,19 @@ public sealed class HouseAdvertService : RuntimeSystem, IAdvertService
     private void RefreshOverlay()
     {
         var overlay = _overlay!;
-        var seconds = (int)Math.Ceiling(RemainingSeconds - 1e-6);
-        var count = seconds.ToString(CultureInfo.InvariantCulture);
-        if (Showing == HouseAdvertKind.Rewarded)
-            overlay.Countdown.Text = CountdownFinished ? "Reward earned" : $"Reward in {count}";
-        else
-            overlay.Countdown.Text = CountdownFinished ? "" : count;
+        var seconds = CountdownFinished ? -1 : (int)Math.Ceiling(RemainingSeconds - 1e-6);
+        // The text changes once a second: build it only then, not every frame the advert shows.
+        if (seconds != _shownSeconds || Showing != _shownKind)
+        {
+            _shownSeconds = seconds;
+            _shownKind = Showing;
+            var count = seconds.ToString(CultureInfo.InvariantCulture);
+            if (Showing == HouseAdvertKind.Rewarded)
+                overlay.Countdown.Text = seconds < 0 ? "Reward earned" : $"Reward in {count}";
+            else
+                overlay.Countdown.Text = seconds < 0 ? "" : count;
+        }
+
         overlay.CloseButton.Interactable = CanClose;
     }
 
@@ -153,6 +162,7 @@ public sealed class HouseAdvertService : RuntimeSystem, IAdvertService
         Showing = null;
         _elapsed = 0d;
         _duration = 0d;
+        _shownSeconds = int.MinValue;
         if (_overlay is { Exists: true }) _overlay.Hide();
     }
 

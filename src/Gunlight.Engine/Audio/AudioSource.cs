@@ -78,6 +78,9 @@ public sealed class AudioSource : Component
     public void Play()
     {
         if (_clip is null || IsDestroyed) return;
+        // Deactivation is what stops a voice: one started on an inactive source would loop with nothing to stop it.
+        // (Asked for the flags, not IsActiveAndEnabled, so a scene being built can start its music.)
+        if (!Enabled || !Owner.ActiveInHierarchy) return;
         _everPlayed = true;
         if (_state == State.Paused)
         {

@@ -19,7 +19,17 @@ public static class Log
     {
         var entry = new LogEntry(level, message);
         foreach (var sink in Volatile.Read(ref _sinks))
-            sink.Write(entry);
+        {
+            // Logging is called from the frame loop's error handlers: a failing sink (a full disk) must not throw from there.
+            try
+            {
+                sink.Write(entry);
+            }
+            catch (Exception)
+            {
+                // Nowhere left to report it; the other sinks still get the line.
+            }
+        }
     }
 
     public static void AddSink(ILogSink sink)

@@ -29,7 +29,8 @@ public abstract class Component : EngineObject
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (!IsDestroyed) Owner.Runtime.Lifecycle.Sync(this);
+            // Not yet added to an object: adding it syncs it.
+            if (!IsDestroyed && Owner is not null) Owner.Runtime.Lifecycle.Sync(this);
         }
     }
 

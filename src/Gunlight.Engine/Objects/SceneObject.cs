@@ -92,7 +92,8 @@ public sealed partial class SceneObject : EngineObject
     /// <summary>Moves the object under a new parent (null: to the scene root), keeping its world position when asked.</summary>
     public void SetParent(SceneObject? parent, bool keepWorldPosition = false)
     {
-        if (ReferenceEquals(parent, Parent)) return;
+        // A destroyed object has left the scene for good; a stale reference must not bring it back.
+        if (IsDestroyed || ReferenceEquals(parent, Parent)) return;
         if (parent is not null)
         {
             if (parent.IsDestroyed) throw new InvalidOperationException($"Cannot parent {Name} to destroyed {parent.Name}.");

@@ -42,7 +42,8 @@ public sealed class FrameClock
         Time += FrameDeltaTime;
         UnscaledTime += UnscaledDeltaTime;
         FrameCount++;
-        _accumulator = MathF.Min(_accumulator + FrameDeltaTime, MaxDeltaTime + FixedDeltaTime);
+        // The accumulator holds scaled time, so its cap scales too; unscaled, a scale above 6 never allowed a step.
+        _accumulator = MathF.Min(_accumulator + FrameDeltaTime, (MaxDeltaTime + FixedDeltaTime) * TimeScale);
     }
 
     /// <summary>Takes one fixed step out of the accumulator if a whole one is there.</summary>

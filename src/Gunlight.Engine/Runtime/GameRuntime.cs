@@ -76,12 +76,13 @@ public sealed class GameRuntime : IDisposable
     public T RequireSystem<T>() where T : RuntimeSystem =>
         GetSystem<T>() ?? throw new InvalidOperationException($"The runtime has no {typeof(T).Name}.");
 
+    // Systems are walked by index: one may be installed from inside another's call (a click that opens an advert).
     public void RunFrame(float elapsedSeconds)
     {
         _current = this;
         Clock.BeginFrame(elapsedSeconds);
 
-        foreach (var system in _systems) system.BeforeFrame();
+        for (var i = 0; i < _systems.Count; i++) _systems[i].BeforeFrame();
 
         _frame.MergePending();
         _physics.MergePending();
@@ -93,18 +94,18 @@ public sealed class GameRuntime : IDisposable
             Clock.InPhysicsStep = true;
             Walk(_physics, CallPoint.PhysicsStep);
             var step = Clock.FixedDeltaTime * Clock.TimeScale;
-            foreach (var system in _systems) system.PhysicsStep(step);
+            for (var i = 0; i < _systems.Count; i++) _systems[i].PhysicsStep(step);
             Clock.InPhysicsStep = false;
         }
 
         Walk(_frame, CallPoint.Frame);
-        foreach (var system in _systems) system.Frame(Clock.FrameDeltaTime);
+        for (var i = 0; i < _systems.Count; i++) _systems[i].Frame(Clock.FrameDeltaTime);
 
         Walk(_afterFrame, CallPoint.AfterFrame);
-        foreach (var system in _systems) system.AfterFrame();
+        for (var i = 0; i < _systems.Count; i++) _systems[i].AfterFrame();
 
         Structure.Apply();
-        foreach (var system in _systems) system.EndOfFrame();
+        for (var i = 0; i < _systems.Count; i++) _systems[i].EndOfFrame();
 
         _frame.Compact();
         _physics.Compact();
@@ -128,7 +129,7 @@ public sealed class GameRuntime : IDisposable
         foreach (var behaviour in behaviours)
             Invoke(behaviour, CallKind.Quit);
         foreach (var root in Scenes.Roots.ToArray()) Lifecycle.DestroyObject(root);
-        foreach (var system in _systems) system.Shutdown();
+        for (var i = 0; i < _systems.Count; i++) _systems[i].Shutdown();
     }
 
     public void Dispose()

@@ -25,6 +25,8 @@ public sealed class Lifecycle
 
     internal void EndBuild()
     {
+        // A scope disposed twice must not drive the depth below zero, or no later build would hold calls back.
+        if (_buildDepth == 0) return;
         if (--_buildDepth > 0) return;
         // Sync from the topmost node the build touched, so parents are created before their children.
         var tops = new List<SceneObject>();
@@ -72,7 +74,13 @@ public sealed class Lifecycle
             if (i >= components.Count || !ReferenceEquals(components[i], component)) i--;
         }
         var children = node.Children;
-        for (var i = 0; i < children.Count; i++) SyncTree(children[i]);
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            SyncTree(child);
+            // A child destroyed or moved away by its own calls has left the list: stay at this index.
+            if (i >= children.Count || !ReferenceEquals(children[i], child)) i--;
+        }
     }
 
     private static void RefreshFlags(SceneObject node)
@@ -122,8 +130,12 @@ public sealed class Lifecycle
     {
         if (target.IsDestroyed) return;
         // Children first, so a parent's destruction call still sees a consistent (empty of live children) tree.
-        for (var i = target.Children.Count - 1; i >= 0; i--) DestroyObject(target.Children[i]);
-        for (var i = target.Components.Count - 1; i >= 0; i--) DestroyComponent(target.Components[i]);
+        // A destruction call may destroy siblings or this very object: clamp to what is left after each one.
+        for (var i = target.Children.Count - 1; i >= 0; i = Math.Min(i, target.Children.Count) - 1)
+            DestroyObject(target.Children[i]);
+        for (var i = target.Components.Count - 1; i >= 0; i = Math.Min(i, target.Components.Count) - 1)
+            DestroyComponent(target.Components[i]);
+        if (target.IsDestroyed) return;
         target.MarkDestroyed();
         target.RefreshActiveInHierarchy();
         if (target.Parent is null) _runtime.Scenes.RemoveRoot(target);

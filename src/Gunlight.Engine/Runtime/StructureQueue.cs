@@ -1,3 +1,4 @@
+using Gunlight.Engine.Diagnostics;
 using Gunlight.Engine.Objects;
 
 namespace Gunlight.Engine.Runtime;
@@ -58,7 +59,15 @@ public sealed class StructureQueue
         if (PendingScene is { } scene)
         {
             PendingScene = null;
-            _runtime.Scenes.LoadNow(scene);
+            try
+            {
+                _runtime.Scenes.LoadNow(scene);
+            }
+            catch (Exception error)
+            {
+                // A scene builder is game code: like a behaviour's error, it is logged and the frame goes on.
+                Log.Error($"Scene {scene} failed to build: {error}");
+            }
         }
     }
 }

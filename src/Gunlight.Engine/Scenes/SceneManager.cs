@@ -10,6 +10,8 @@ namespace Gunlight.Engine.Scenes;
 /// </summary>
 public sealed class SceneManager
 {
+    private const int MaxUnloadPasses = 4;
+
     private readonly GameRuntime _runtime;
     private readonly Dictionary<string, Action<GameRuntime>> _builders = new(StringComparer.Ordinal);
     private readonly List<SceneObject> _roots = new();
@@ -40,8 +42,20 @@ public sealed class SceneManager
         if (!_builders.TryGetValue(name, out var build))
             throw new ArgumentException($"No scene is registered as \"{name}\".", nameof(name));
 
-        foreach (var root in _roots.ToArray())
-            if (!root.SurvivesSceneLoad) _runtime.Lifecycle.DestroyObject(root);
+        // Destruction calls may spawn objects (an explosion, a pickup): they belong to the old scene too. A few
+        // passes catch them without letting a call that always spawns hang the load.
+        for (var pass = 0; pass < MaxUnloadPasses; pass++)
+        {
+            var destroyed = false;
+            foreach (var root in _roots.ToArray())
+            {
+                if (root.SurvivesSceneLoad) continue;
+                _runtime.Lifecycle.DestroyObject(root);
+                destroyed = true;
+            }
+
+            if (!destroyed) break;
+        }
 
         ActiveScene = name;
         Log.Info($"Scene {name} loading.");

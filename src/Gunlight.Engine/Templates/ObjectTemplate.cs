@@ -34,7 +34,17 @@ public sealed class ObjectTemplate
         using (runtime.Lifecycle.BeginBuild())
         {
             root = new SceneObject(runtime, Name);
-            _build(root);
+            try
+            {
+                _build(root);
+            }
+            catch
+            {
+                // Nothing was created yet: drop the half-built copy before the build closes and brings it to life.
+                runtime.Lifecycle.DestroyObject(root);
+                throw;
+            }
+
             root.Name = Name + CloneSuffix;
             if (parent is not null) root.SetParent(parent);
             if (position is { } at) root.WorldPosition = at;

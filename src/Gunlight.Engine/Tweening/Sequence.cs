@@ -66,12 +66,12 @@ public sealed class Sequence : Tween
         _time = 0f;
     }
 
-    private void RewindChildren()
+    private void RewindChildren(bool callbacksToo = true)
     {
         for (var i = 0; i < _entries.Count; i++)
         {
             var entry = _entries[i];
-            entry.Fired = false;
+            if (callbacksToo) entry.Fired = false;
             entry.Tween?.Rewind();
             _entries[i] = entry;
         }
@@ -81,19 +81,25 @@ public sealed class Sequence : Tween
     {
         // A sequence runs on its own timeline: progress maps straight back to time (no ease on the whole).
         var time = Duration * progress;
-        if (time < _time) RewindChildren();
+        // Going back in time is a restart, except on a yoyo's way back, where the playhead runs backwards:
+        // there a callback fires as the playhead passes it, not again every frame.
+        var reversing = time < _time && LoopKind == LoopKind.Yoyo;
+        if (time < _time) RewindChildren(callbacksToo: !reversing);
         _time = time;
         for (var i = 0; i < _entries.Count; i++)
         {
             var entry = _entries[i];
-            if (_time < entry.At) continue;
-            if (entry.Tween is { } tween) tween.Seek(_time - entry.At);
-            else if (!entry.Fired)
+            if (entry.Tween is { } tween)
             {
-                entry.Fired = true;
-                _entries[i] = entry;
-                entry.Callback?.Invoke();
+                if (_time >= entry.At) tween.Seek(_time - entry.At);
+                continue;
             }
+
+            var passed = reversing ? entry.Fired && _time <= entry.At : !entry.Fired && _time >= entry.At;
+            if (!passed) continue;
+            entry.Fired = !reversing;
+            _entries[i] = entry;
+            entry.Callback?.Invoke();
         }
     }
 }

@@ -1,3 +1,4 @@
+using Gunlight.Engine.Diagnostics;
 using Gunlight.Engine.Objects;
 using Gunlight.Engine.Runtime;
 
@@ -38,16 +39,27 @@ public sealed class TweenRunner : RuntimeSystem
         {
             var tween = _running[i];
             if (tween.Target is not null && !EngineObject.Exists(tween.Target)) tween.Kill();
-            if (tween.IsActive && tween.StartFrame < frame)
-            {
-                tween.Elapsed += tween.UsesUnscaledTime ? unscaled : deltaTime;
-                tween.Seek(tween.Elapsed);
-            }
+            if (tween.IsActive && tween.StartFrame < frame) Tick(tween, tween.UsesUnscaledTime ? unscaled : deltaTime);
 
             holes |= !tween.IsActive;
         }
 
         if (holes) _running.RemoveAll(static t => !t.IsActive);
+    }
+
+    // Setters and completions are game code: one that throws is stopped and logged, and the frame goes on.
+    private static void Tick(Tween tween, float seconds)
+    {
+        try
+        {
+            tween.Elapsed += seconds;
+            tween.Seek(tween.Elapsed);
+        }
+        catch (Exception error)
+        {
+            tween.Kill();
+            Log.Error($"Tween {tween.GetType().Name} (id {tween.Id ?? "none"}) failed and was stopped: {error}");
+        }
     }
 
     /// <summary>Stops every tween with this identifier; returns how many.</summary>

@@ -89,13 +89,16 @@ public sealed class Invoker : MonoSingleton<Invoker>
         }
     }
 
-    private void CheckInvokeOne() => Merge(calls, callsToAdd, callsToRemove, _lockCallAdd, _lockCallRemove);
+    private void CheckInvokeOne() =>
+        Merge(calls, callsToAdd, callsToRemove, _lockCallAdd, _lockCallRemove, callTimers, null);
 
     private void CheckInvokeRepeat() =>
-        Merge(callRepeats, callRepeatsToAdd, callRepeatsToRemove, _lockCallRepeatAdd, _lockCallRepeatRemove);
+        Merge(callRepeats, callRepeatsToAdd, callRepeatsToRemove, _lockCallRepeatAdd, _lockCallRepeatRemove, callRepeatTimers, callRepeatTimes);
 
     // Additions first, then removals: a call scheduled and cancelled before the same step ends up removed.
-    private static void Merge(List<Action> live, List<Action> toAdd, List<Action> toRemove, object addLock, object removeLock)
+    // A removed call's timers go with it, or every capturing lambda ever scheduled (and what it holds) would stay.
+    private static void Merge(List<Action> live, List<Action> toAdd, List<Action> toRemove, object addLock, object removeLock,
+        Dictionary<Action, float> timers, Dictionary<Action, float>? intervals)
     {
         lock (addLock)
         {
@@ -106,7 +109,14 @@ public sealed class Invoker : MonoSingleton<Invoker>
 
         lock (removeLock)
         {
-            for (var i = toRemove.Count - 1; i >= 0; i--) live.Remove(toRemove[i]);
+            for (var i = toRemove.Count - 1; i >= 0; i--)
+            {
+                var call = toRemove[i];
+                live.Remove(call);
+                timers.Remove(call);
+                intervals?.Remove(call);
+            }
+
             toRemove.Clear();
         }
     }

@@ -142,4 +142,19 @@ public class HouseAdvertServiceTests : IDisposable
         input.SetMouse(rect.ScreenRect.Center, false);
         _runner.RunFrames(1);
     }
+
+    [Fact]
+    public void TheCountdownTextIsRebuiltOnlyWhenItsSecondChanges()
+    {
+        _ads.ShowRewarded();
+        _runner.RunFrames(2); // 0.04 s in: "Reward in 5" until 1 s has passed
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _runner.RunFrames(40);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("Reward in 5", _ads.Overlay!.Countdown.Text);
+        Assert.Equal(0, allocated);
+        _runner.RunFrames(10);
+        Assert.Equal("Reward in 4", _ads.Overlay.Countdown.Text);
+    }
 }

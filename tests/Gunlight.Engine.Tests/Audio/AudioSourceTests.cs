@@ -133,6 +133,37 @@ public class AudioSourceTests : IDisposable
         Assert.Equal(new[] { AudioCallKind.Play, AudioCallKind.Stop, AudioCallKind.Release }, _backend.Calls.Select(c => c.Kind));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnInactiveOrDisabledSourceDoesNotStartAVoiceNobodyCouldStop(bool disabled)
+    {
+        var source = MakeSource();
+        source.Clip = _oneSecond;
+        source.Loop = true;
+        if (disabled) source.Enabled = false;
+        else source.Owner.SetActive(false);
+
+        source.Play();
+
+        Assert.False(source.IsPlaying);
+        Assert.Empty(_backend.Calls);
+    }
+
+    [Fact]
+    public void ASourceInATreeStillBeingBuiltCanStartPlaying()
+    {
+        AudioSource source;
+        using (_runtime.Lifecycle.BeginBuild())
+        {
+            source = MakeSource();
+            source.Clip = _oneSecond;
+            source.Play();
+        }
+
+        Assert.True(source.IsPlaying);
+    }
+
     [Fact]
     public void WithoutARegisteredServiceSourcesGetASilentBackEnd()
     {

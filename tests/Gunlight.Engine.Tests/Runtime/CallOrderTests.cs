@@ -134,6 +134,21 @@ public class CallOrderTests : IDisposable
         Assert.Equal(8, steps);
     }
 
+    // A step covers the fixed step of real time times the scale, so a second of real time is 50 steps at any scale.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(10f)]
+    public void PhysicsStepsKeepUpWithTheTimeScale(float timeScale)
+    {
+        var a = new SceneObject("a");
+        Record(a);
+        _runtime.Clock.TimeScale = timeScale;
+        for (var i = 0; i < 60; i++) _runtime.RunFrame(1f / 60f);
+
+        Assert.InRange(_journal.Count(e => e == "a:step"), 49, 50);
+    }
+
     [Fact]
     public void QuitCallsEveryActiveBehaviourThenDestroys()
     {

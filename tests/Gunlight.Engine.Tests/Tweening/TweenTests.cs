@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gunlight.Engine.Diagnostics;
 using Gunlight.Engine.Hosting;
 using Gunlight.Engine.Objects;
 using Gunlight.Engine.Runtime;
@@ -166,5 +167,47 @@ public class TweenTests : IDisposable
         _runner.RunFrames(5);
         Assert.Equal(3, calls);
         Assert.Equal(1f, target.LocalPosition.X, 3);
+    }
+
+    [Fact]
+    public void AFailingTweenIsLoggedAndStoppedWithoutBreakingTheFrame()
+    {
+        var doomed = new SceneObject("doomed");
+        SceneObject.Destroy(doomed);
+        var other = 0f;
+        var calls = 0;
+        Tweens.To(() => 0f, _ => { calls++; throw new InvalidOperationException("setter broke"); }, 1f, 1f);
+        Tweens.To(() => other, v => other = v, 1f, 0.2f).SetEase(Ease.Linear).OnComplete(() => throw new InvalidOperationException("callback broke"));
+        using var log = Log.Capture();
+
+        _runner.RunFrames(3);
+
+        Assert.True(doomed.IsDestroyed);
+        Assert.Equal(1f, other);
+        Assert.Equal(1, calls);
+        Assert.True(log.Contains(LogLevel.Error, "setter broke"));
+        Assert.True(log.Contains(LogLevel.Error, "callback broke"));
+        Assert.Equal(0, Tweens.Runner.RunningCount);
+    }
+
+    [Fact]
+    public void AYoyoSequenceFiresEachCallbackOnceEachWayAndPlaysItsTweensBack()
+    {
+        var fired = new List<string>();
+        var x = 0f;
+        var sequence = Tweens.Sequence();
+        sequence.AppendCallback(() => fired.Add("start"))
+            .Append(Tweens.To(() => x, v => x = v, 1f, 1f).SetEase(Ease.Linear))
+            .InsertCallback(0.5f, () => fired.Add("middle"))
+            .AppendCallback(() => fired.Add("end"));
+        sequence.SetLoops(2, LoopKind.Yoyo);
+
+        _runner.RunFrames(15); // 1.5 s: on the way back, halfway
+        Assert.Equal(0.5f, x, 3);
+        _runner.RunFrames(10);
+
+        Assert.Equal(new[] { "start", "middle", "end", "end", "middle", "start" }, fired);
+        Assert.Equal(0f, x, 3);
+        Assert.False(sequence.IsActive);
     }
 }

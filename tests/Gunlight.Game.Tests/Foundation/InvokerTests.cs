@@ -275,4 +275,35 @@ public class InvokerTests : FoundationFixture
 
         public static void Hit() => Hits++;
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACallThatRanOrWasCancelledIsNoLongerHeld(bool repeating)
+    {
+        var alive = ScheduleCapturing(repeating);
+        Runner.RunFrames(3);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(alive.IsAlive);
+    }
+
+    // Separate and not inlined, so no local of the test keeps the captured payload alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference ScheduleCapturing(bool repeating)
+    {
+        var payload = new Alarm[1];
+        payload[0] = _alarm;
+        Action call = () => payload[0].Ring();
+        if (repeating)
+        {
+            Invoker.InvokeRepeat(call, 0.1f, 0.1f);
+            Invoker.CancelInvokeRepeat(call);
+        }
+        else Invoker.Invoke(call, 0.1f);
+
+        return new WeakReference(payload);
+    }
 }

@@ -128,7 +128,7 @@ public sealed class GameRuntime : IDisposable
         Scenes.FindAllActive(behaviours);
         foreach (var behaviour in behaviours)
             Invoke(behaviour, CallKind.Quit);
-        foreach (var root in Scenes.Roots.ToArray()) Lifecycle.DestroyObject(root);
+        Scenes.DestroyRoots(keepSurvivors: false);
         for (var i = 0; i < _systems.Count; i++) _systems[i].Shutdown();
     }
 

@@ -190,6 +190,17 @@ public class LifecycleEdgeTests : IDisposable
         Assert.Equal(1, hook.Activations);
     }
 
+    [Fact]
+    public void WhatADestructionCallSpawnsWhileQuittingIsDestroyedToo()
+    {
+        var enemy = new SceneObject("enemy");
+        enemy.AddComponent<Hook>().Destroyed = _ => new SceneObject("explosion").AddComponent<Hook>();
+
+        _runtime.Quit();
+
+        Assert.Empty(_runtime.Scenes.Roots);
+    }
+
     private sealed class EndCounter : RuntimeSystem
     {
         public int Count { get; private set; }

@@ -201,6 +201,24 @@ public class LifecycleEdgeTests : IDisposable
         Assert.Empty(_runtime.Scenes.Roots);
     }
 
+    [Fact]
+    public void WhatADestructionCallAddsToTheDyingObjectDiesWithIt()
+    {
+        var (parent, _, second) = Family();
+        Hook? added = null;
+        second.AddComponent<Hook>().Destroyed = self =>
+        {
+            new SceneObject("debris").SetParent(parent);
+            added = self.Owner.AddComponent<Hook>();
+        };
+
+        SceneObject.DestroyNow(parent);
+
+        Assert.Empty(parent.Children);
+        Assert.True(added!.IsDestroyed);
+        Assert.False(added.IsActiveAndEnabled);
+    }
+
     private sealed class EndCounter : RuntimeSystem
     {
         public int Count { get; private set; }

@@ -127,7 +127,10 @@ public sealed class GameRuntime : IDisposable
         var behaviours = new List<Behaviour>();
         Scenes.FindAllActive(behaviours);
         foreach (var behaviour in behaviours)
-            Invoke(behaviour, CallKind.Quit);
+        {
+            // An earlier quit call may have destroyed it.
+            if (EngineObject.Exists(behaviour)) Invoke(behaviour, CallKind.Quit);
+        }
         Scenes.DestroyRoots(keepSurvivors: false);
         for (var i = 0; i < _systems.Count; i++) _systems[i].Shutdown();
     }

@@ -219,6 +219,30 @@ public class LifecycleEdgeTests : IDisposable
         Assert.False(added.IsActiveAndEnabled);
     }
 
+    [Fact]
+    public void ABehaviourDestroyedByAnotherOnesQuitCallGetsNoQuitCall()
+    {
+        var journal = new List<string>();
+        var victim = new SceneObject("victim").AddComponent<CallRecorder>();
+        victim.Journal = journal;
+        var killer = new SceneObject("killer").AddComponent<Quitter>();
+        killer.Victim = victim.Owner;
+        // The killer must be met first: put it at the front of the roots.
+        victim.Owner.SetParent(killer.Owner);
+        victim.Owner.SetParent(null);
+
+        _runtime.Quit();
+
+        Assert.DoesNotContain("victim:quit", journal);
+    }
+
+    private sealed class Quitter : Behaviour
+    {
+        public SceneObject? Victim { get; set; }
+
+        protected internal override void OnApplicationQuit() => SceneObject.DestroyNow(Victim);
+    }
+
     private sealed class EndCounter : RuntimeSystem
     {
         public int Count { get; private set; }

@@ -127,8 +127,11 @@ public sealed class GameRuntime : IDisposable
         var behaviours = new List<Behaviour>();
         Scenes.FindAllActive(behaviours);
         foreach (var behaviour in behaviours)
-            Invoke(behaviour, CallKind.Quit);
-        foreach (var root in Scenes.Roots.ToArray()) Lifecycle.DestroyObject(root);
+        {
+            // An earlier quit call may have destroyed it.
+            if (EngineObject.Exists(behaviour)) Invoke(behaviour, CallKind.Quit);
+        }
+        Scenes.DestroyRoots(keepSurvivors: false);
         for (var i = 0; i < _systems.Count; i++) _systems[i].Shutdown();
     }
 

@@ -11,6 +11,8 @@ namespace Gunlight.Engine.Runtime;
 /// </summary>
 public sealed class Lifecycle
 {
+    private const int MaxDestroyPasses = 4;
+
     private readonly GameRuntime _runtime;
     private readonly List<SceneObject> _built = new();
     private readonly HashSet<SceneObject> _builtSet = new();
@@ -131,10 +133,15 @@ public sealed class Lifecycle
         if (target.IsDestroyed) return;
         // Children first, so a parent's destruction call still sees a consistent (empty of live children) tree.
         // A destruction call may destroy siblings or this very object: clamp to what is left after each one.
-        for (var i = target.Children.Count - 1; i >= 0; i = Math.Min(i, target.Children.Count) - 1)
-            DestroyObject(target.Children[i]);
-        for (var i = target.Components.Count - 1; i >= 0; i = Math.Min(i, target.Components.Count) - 1)
-            DestroyComponent(target.Components[i]);
+        // It may also add children or components to the dying object: further passes take those too.
+        for (var pass = 0; pass < MaxDestroyPasses && HasLiveParts(target); pass++)
+        {
+            for (var i = target.Children.Count - 1; i >= 0; i = Math.Min(i, target.Children.Count) - 1)
+                DestroyObject(target.Children[i]);
+            for (var i = target.Components.Count - 1; i >= 0; i = Math.Min(i, target.Components.Count) - 1)
+                DestroyComponent(target.Components[i]);
+        }
+
         if (target.IsDestroyed) return;
         target.MarkDestroyed();
         target.RefreshActiveInHierarchy();
@@ -144,6 +151,15 @@ public sealed class Lifecycle
             target.Parent.DetachChild(target);
             target.ClearParent();
         }
+    }
+
+    private static bool HasLiveParts(SceneObject target)
+    {
+        if (target.Children.Count > 0) return true;
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (!components[i].IsDestroyed) return true;
+        return false;
     }
 
     internal void DestroyComponent(Component component)

@@ -42,25 +42,31 @@ public sealed class SceneManager
         if (!_builders.TryGetValue(name, out var build))
             throw new ArgumentException($"No scene is registered as \"{name}\".", nameof(name));
 
-        // Destruction calls may spawn objects (an explosion, a pickup): they belong to the old scene too. A few
-        // passes catch them without letting a call that always spawns hang the load.
+        DestroyRoots(keepSurvivors: true);
+
+        ActiveScene = name;
+        Log.Info($"Scene {name} loading.");
+        using (_runtime.Lifecycle.BeginBuild())
+            build(_runtime);
+    }
+
+    /// <summary>Destroys every root tree (but those that survive scene loads, when asked).</summary>
+    internal void DestroyRoots(bool keepSurvivors)
+    {
+        // Destruction calls may spawn objects (an explosion, a pickup): they go too. A few passes catch them
+        // without letting a call that always spawns hang the load or the quit.
         for (var pass = 0; pass < MaxUnloadPasses; pass++)
         {
             var destroyed = false;
             foreach (var root in _roots.ToArray())
             {
-                if (root.SurvivesSceneLoad) continue;
+                if (keepSurvivors && root.SurvivesSceneLoad) continue;
                 _runtime.Lifecycle.DestroyObject(root);
                 destroyed = true;
             }
 
             if (!destroyed) break;
         }
-
-        ActiveScene = name;
-        Log.Info($"Scene {name} loading.");
-        using (_runtime.Lifecycle.BeginBuild())
-            build(_runtime);
     }
 
     internal void AddRoot(SceneObject root) => _roots.Add(root);

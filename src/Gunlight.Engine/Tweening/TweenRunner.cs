@@ -11,7 +11,10 @@ namespace Gunlight.Engine.Tweening;
 /// </summary>
 public sealed class TweenRunner : RuntimeSystem
 {
+    private const int NotWalking = -1;
+
     private readonly List<Tween> _running = new();
+    private int _cursor = NotWalking;
 
     public int RunningCount => _running.Count;
 
@@ -25,7 +28,14 @@ public sealed class TweenRunner : RuntimeSystem
 
     internal void Forget(Tween tween)
     {
-        _running.Remove(tween);
+        var index = _running.IndexOf(tween);
+        if (index >= 0)
+        {
+            _running.RemoveAt(index);
+            // Taken out during the frame's walk (a completion put it in a sequence): the walk must not skip the next one.
+            if (index <= _cursor) _cursor--;
+        }
+
         tween.Runner = null;
     }
 
@@ -35,15 +45,16 @@ public sealed class TweenRunner : RuntimeSystem
         var unscaled = Runtime.Clock.UnscaledDeltaTime;
         var holes = false;
         // Tweens started by completions below join the end of the list and are not ticked this frame.
-        for (var i = 0; i < _running.Count; i++)
+        for (_cursor = 0; _cursor < _running.Count; _cursor++)
         {
-            var tween = _running[i];
+            var tween = _running[_cursor];
             if (tween.Target is not null && !EngineObject.Exists(tween.Target)) tween.Kill();
             if (tween.IsActive && tween.StartFrame < frame) Tick(tween, tween.UsesUnscaledTime ? unscaled : deltaTime);
 
             holes |= !tween.IsActive;
         }
 
+        _cursor = NotWalking;
         if (holes) _running.RemoveAll(static t => !t.IsActive);
     }
 

@@ -1,3 +1,4 @@
+using Gunlight.Engine.Diagnostics;
 using Gunlight.Engine.Objects;
 using Gunlight.Engine.Templates;
 
@@ -29,7 +30,11 @@ public sealed class PoolObjects : Component
                 continue;
             }
 
-            AddOneObject();
+            // A copy that destroys itself as it is made would have this loop make copies for ever.
+            var copy = AddOneObject();
+            if (Exists(copy)) continue;
+            Log.Error("Pool of " + Template.Name + ": a new copy was destroyed as it was made; none can be handed out.");
+            return copy;
         }
     }
 
@@ -50,9 +55,10 @@ public sealed class PoolObjects : Component
         AddOneObject();
     }
 
-    private void AddOneObject()
+    private SceneObject AddOneObject()
     {
         var copy = Template.Instantiate(Owner.Runtime, Owner, null, null);
         ReturnObject(copy);
+        return copy;
     }
 }

@@ -190,6 +190,59 @@ public class LifecycleEdgeTests : IDisposable
         Assert.Equal(1, hook.Activations);
     }
 
+    [Fact]
+    public void WhatADestructionCallSpawnsWhileQuittingIsDestroyedToo()
+    {
+        var enemy = new SceneObject("enemy");
+        enemy.AddComponent<Hook>().Destroyed = _ => new SceneObject("explosion").AddComponent<Hook>();
+
+        _runtime.Quit();
+
+        Assert.Empty(_runtime.Scenes.Roots);
+    }
+
+    [Fact]
+    public void WhatADestructionCallAddsToTheDyingObjectDiesWithIt()
+    {
+        var (parent, _, second) = Family();
+        Hook? added = null;
+        second.AddComponent<Hook>().Destroyed = self =>
+        {
+            new SceneObject("debris").SetParent(parent);
+            added = self.Owner.AddComponent<Hook>();
+        };
+
+        SceneObject.DestroyNow(parent);
+
+        Assert.Empty(parent.Children);
+        Assert.True(added!.IsDestroyed);
+        Assert.False(added.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void ABehaviourDestroyedByAnotherOnesQuitCallGetsNoQuitCall()
+    {
+        var journal = new List<string>();
+        var victim = new SceneObject("victim").AddComponent<CallRecorder>();
+        victim.Journal = journal;
+        var killer = new SceneObject("killer").AddComponent<Quitter>();
+        killer.Victim = victim.Owner;
+        // The killer must be met first: put it at the front of the roots.
+        victim.Owner.SetParent(killer.Owner);
+        victim.Owner.SetParent(null);
+
+        _runtime.Quit();
+
+        Assert.DoesNotContain("victim:quit", journal);
+    }
+
+    private sealed class Quitter : Behaviour
+    {
+        public SceneObject? Victim { get; set; }
+
+        protected internal override void OnApplicationQuit() => SceneObject.DestroyNow(Victim);
+    }
+
     private sealed class EndCounter : RuntimeSystem
     {
         public int Count { get; private set; }

@@ -210,4 +210,18 @@ public class TweenTests : IDisposable
         Assert.Equal(0f, x, 3);
         Assert.False(sequence.IsActive);
     }
+
+    [Fact]
+    public void ATweenMovedIntoASequenceByACompletionDoesNotMakeTheNextTweenMissAFrame()
+    {
+        var moved = 0f;
+        var later = 0f;
+        var spare = Tweens.To(() => moved, v => moved = v, 1f, 5f);
+        Tweens.To(() => 0f, _ => { }, 1f, 0.1f).OnComplete(() => Tweens.Sequence().Append(spare));
+        Tweens.To(() => later, v => later = v, 1f, 1f).SetEase(Ease.Linear);
+
+        _runner.RunFrames(5);
+
+        Assert.Equal(0.5f, later, 3);
+    }
 }

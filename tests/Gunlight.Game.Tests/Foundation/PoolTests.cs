@@ -173,4 +173,20 @@ public class PoolTests : FoundationFixture
         Runner.RunSeconds(0.5); // due at 1.8 s
         Assert.False(second.ActiveSelf);
     }
+
+    [Fact]
+    public void ATemplateWhoseCopiesDestroyThemselvesAtOnceIsRefusedRatherThanMadeForEver()
+    {
+        var doomed = new ObjectTemplate("Doomed", root => root.AddComponent<SelfDestruct>());
+
+        var copy = Pools.RequestObject(doomed);
+
+        Assert.False(EngineObject.Exists(copy));
+        Assert.True(Logged.Contains(Gunlight.Engine.Diagnostics.LogLevel.Error, "Doomed"));
+    }
+}
+
+public sealed class SelfDestruct : Component
+{
+    protected override void OnCreate() => SceneObject.DestroyNow(Owner);
 }

@@ -46,9 +46,9 @@ public sealed class MissionsManager : MonoSingleton<MissionsManager>
         return null;
     }
 
-    /// <summary>The catalogue tier of the mission's current tier.</summary>
+    /// <summary>The catalogue tier of the mission's current tier; a mission without a record is on tier 1.</summary>
     public MissionValueConfig GetMissionValue(MissionType missionType) =>
-        MissionConfigs.Instance.GetMissionValue(missionType, GetMissionData(missionType)!.level - 1);
+        MissionConfigs.Instance.GetMissionValue(missionType, (GetMissionData(missionType)?.level ?? 1) - 1);
 
     /// <summary>Sets the counter (an absolute value), saves, then tells the type's listeners.</summary>
     public void SaveMissionValueData(MissionType missionType, int value)

@@ -53,6 +53,15 @@ public class MissionsManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_mission_without_a_record_reads_its_first_tier()
+    {
+        var missions = MissionsManager.Instance;
+        missions.Datas.Missions.RemoveAll(m => m.missionType == MissionType.EarnGem);
+        var tier = missions.GetMissionValue(MissionType.EarnGem);
+        Assert.Same(MissionConfigs.Instance.GetMissionValue(MissionType.EarnGem, 0), tier);
+    }
+
+    [Fact]
     public void Listeners_can_be_removed_and_unknown_types_are_harmless()
     {
         var missions = MissionsManager.Instance;

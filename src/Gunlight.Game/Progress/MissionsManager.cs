@@ -26,6 +26,9 @@ public sealed class MissionsManager : MonoSingleton<MissionsManager>
         Datas = StoredDocument.Load<MissionsDatas>(store, KeyMissionsDatas, d => d.Missions is not null) ?? new MissionsDatas();
         var firstRun = !store.HasKey(KeyMissionsDatas);
 
+        // An empty entry in a damaged save would fail every lookup; the records around it are kept.
+        Datas.Missions.RemoveAll(record => record is null);
+
         // First run gets every catalogue mission; later runs add only missions the catalogue gained since.
         var added = false;
         foreach (var mission in MissionConfigs.Instance.Missions)

@@ -113,4 +113,17 @@ public class MissionsManagerTests : IDisposable
         Assert.Equal(FirstRun, Stored);
         Assert.True(log.Contains(LogLevel.Warning, "KeyMissionsDatas.corrupt"));
     }
+
+    [Fact]
+    public void A_stored_empty_record_is_dropped_and_the_others_are_kept()
+    {
+        _world.Store.SetText(MissionsManager.KeyMissionsDatas, "{\"Missions\":[null,{\"missionType\":1,\"level\":3,\"value\":42}]}");
+
+        var missions = MissionsManager.Instance;
+        missions.SaveMissionValueData(MissionType.Killed, 43);
+
+        Assert.Equal(4, missions.Datas.Missions.Count);
+        Assert.Equal((3, 43), (missions.GetMissionData(MissionType.Killed)!.level, missions.GetMissionData(MissionType.Killed)!.value));
+        Assert.StartsWith("{\"Missions\":[{\"missionType\":1,\"level\":3,\"value\":43},", Stored);
+    }
 }

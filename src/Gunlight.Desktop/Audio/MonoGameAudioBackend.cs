@@ -15,6 +15,9 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<AudioSource, SoundEffectInstance> _voices = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
 
+    // Clips this back end decoded: their sounds die with it, so a later back end never plays a disposed one.
+    private readonly List<SoundClip> _decoded = new();
+
     public int VoiceCount => _voices.Count;
 
     /// <summary>The state of a source's voice, or null when it has none.</summary>
@@ -90,6 +93,13 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     {
         foreach (var voice in _voices.Values) voice.Dispose();
         _voices.Clear();
+        foreach (var clip in _decoded)
+        {
+            if (clip.HostSound is SoundEffect effect) effect.Dispose();
+            clip.HostSound = null;
+        }
+
+        _decoded.Clear();
     }
 
     private void ReleaseVoice(AudioSource source)
@@ -109,6 +119,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
             using var stream = File.OpenRead(clip.SourceFile);
             var effect = SoundEffect.FromStream(stream);
             clip.HostSound = effect;
+            _decoded.Add(clip);
             return effect;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or InvalidOperationException)

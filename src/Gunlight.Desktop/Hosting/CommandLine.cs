@@ -58,7 +58,8 @@ public static class CommandLine
                     break;
                 case "--data-dir" or "--font" or "--ads" or "--window" or "--scene" or "--screenshot" or "--frames" or "--seconds" or "--stats":
                 {
-                    var value = inline ?? (i + 1 < args.Count ? args[++i] : null);
+                    // The next argument is the value unless it is another option ("--stats --headless" lacks a file).
+                    var value = inline ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
                     if (string.IsNullOrEmpty(value)) return Fail($"{arg} needs a value");
                     var error = Apply(ref options, arg, value);
                     if (error is not null) return Fail(error);

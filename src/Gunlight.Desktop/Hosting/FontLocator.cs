@@ -35,9 +35,11 @@ public static class FontLocator
     {
         if (explicitPath is not null)
         {
-            return File.Exists(explicitPath)
+            if (!File.Exists(explicitPath))
+                return (null, $"the font file {explicitPath} does not exist; give --font the path of a .ttf file");
+            return FontFile.LooksValid(explicitPath)
                 ? (Path.GetFullPath(explicitPath), null)
-                : (null, $"the font file {explicitPath} does not exist; give --font the path of a .ttf file");
+                : (null, $"the font file {explicitPath} is not a TrueType or OpenType font; give --font the path of a .ttf file");
         }
 
         foreach (var candidate in Candidates())
@@ -71,7 +73,7 @@ public static class FontLocator
     private static bool IsUsable(string path)
     {
         var extension = Path.GetExtension(path).ToLowerInvariant();
-        return extension is ".ttf" or ".otf" && File.Exists(path);
+        return extension is ".ttf" or ".otf" && File.Exists(path) && FontFile.LooksValid(path);
     }
 
     private static string? AskFontconfig()

@@ -15,7 +15,8 @@ namespace Gunlight.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    private static GameRuntime? _warnedNoWorld;
+    // Runtimes already told they have no physics world; weak, so a finished runtime is not kept alive by it.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameRuntime, object> WarnedNoWorld = new();
     private bool _isTrigger;
 
     /// <summary>A trigger reports overlaps and pushes nothing.</summary>
@@ -84,9 +85,8 @@ public abstract class Collider : Component
     private PhysicsWorld? FindWorld()
     {
         var world = Owner.Runtime.GetSystem<PhysicsWorld>();
-        if (world is null && !ReferenceEquals(_warnedNoWorld, Owner.Runtime))
+        if (world is null && WarnedNoWorld.TryAdd(Owner.Runtime, WarnedNoWorld))
         {
-            _warnedNoWorld = Owner.Runtime;
             Log.Warning($"{GetType().Name} on {Owner.Name}: the runtime has no PhysicsWorld; colliders do nothing.");
         }
 

@@ -32,9 +32,15 @@ public sealed class RenderWorld
     {
         get
         {
+            // Indexed: asked every frame, and a foreach over the read-only list would box its enumerator.
             Camera? best = null;
-            foreach (var camera in _cameras.Members)
+            var cameras = _cameras.Members;
+            for (var i = 0; i < cameras.Count; i++)
+            {
+                var camera = cameras[i];
                 if (best is null || camera.Priority > best.Priority) best = camera;
+            }
+
             return best;
         }
     }

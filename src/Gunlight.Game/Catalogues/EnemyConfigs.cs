@@ -42,24 +42,8 @@ public partial class EnemyConfigs
     /// <summary>A random kind among those unlocked at the given level, by weight; NONE when none is unlocked.</summary>
     internal EnemyType GetRandomEnemy(int level)
     {
-        var slots = new List<ProportionalWheelItem>();
-        for (var i = 0; i < RandomEnemies.Count; i++)
-        {
-            var row = RandomEnemies[i];
-            if (IsEnemyUnlock(row.EnemyType, level))
-                slots.Add(new ProportionalWheelItem(i, ProportionalWheelSelection.Weight(row.ratio)));
-        }
-
-        if (slots.Count == 0) return EnemyType.NONE;
-        var chosen = ProportionalWheelSelection.SelectItem(slots);
-        return chosen is null ? EnemyType.NONE : RandomEnemies[chosen.index].EnemyType;
-    }
-
-    private bool IsEnemyUnlock(EnemyType enemyType, int level)
-    {
-        foreach (var row in RandomEnemies)
-            if (row.EnemyType == enemyType) return row.levelUnlock <= level;
-        return false;
+        var row = DrawTable.Draw<RandomEnemyType, EnemyType>(RandomEnemies, level);
+        return row < 0 ? EnemyType.NONE : RandomEnemies[row].EnemyType;
     }
 
     /// <summary>Forgets the lookup caches; for tests that load more than one catalogue.</summary>

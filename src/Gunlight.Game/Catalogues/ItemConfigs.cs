@@ -28,17 +28,8 @@ public partial class ItemConfigs
 
     internal ItemType GetRandomItem(int level)
     {
-        var slots = new List<ProportionalWheelItem>();
-        for (var i = 0; i < RandomItems.Count; i++)
-        {
-            var row = RandomItems[i];
-            if (IsItemUnlock(row.ItemType, level))
-                slots.Add(new ProportionalWheelItem(i, ProportionalWheelSelection.Weight(row.ratio)));
-        }
-
-        if (slots.Count == 0) return ItemType.NONE;
-        var chosen = ProportionalWheelSelection.SelectItem(slots);
-        return chosen is null ? ItemType.NONE : RandomItems[chosen.index].ItemType;
+        var row = DrawTable.Draw<RandomItemType, ItemType>(RandomItems, level);
+        return row < 0 ? ItemType.NONE : RandomItems[row].ItemType;
     }
 
     internal ItemType GetRandomDoor(int level)
@@ -52,10 +43,6 @@ public partial class ItemConfigs
 
     internal bool IsUnlockAnyDoor(int level) => level >= levelUnlockDoor;
 
-    private bool IsItemUnlock(ItemType itemType, int level)
-    {
-        foreach (var row in RandomItems)
-            if (row.ItemType == itemType) return row.levelUnlock <= level;
-        return false;
-    }
+    private bool IsItemUnlock(ItemType itemType, int level) =>
+        DrawTable.IsUnlocked<RandomItemType, ItemType>(RandomItems, itemType, level);
 }

@@ -15,7 +15,8 @@ public class PlayerConfig
 
     public PlayerSkinConfig? GetPlayerSkinConfig(int idSkin)
     {
-        if (SkinConfigs is null || idSkin >= SkinConfigs.Count) return null;
+        // A negative index only comes from a damaged save; it names no skin rather than failing the level start.
+        if (SkinConfigs is null || idSkin < 0 || idSkin >= SkinConfigs.Count) return null;
         return SkinConfigs[idSkin];
     }
 

@@ -50,6 +50,8 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
     // One ending at a time: set when completion runs or a death dialog opens; a continue clears it.
     private bool _isEnded;
 
+    private int _timerShown;
+
     public int KillCount => _countEnemiesKilled;
 
     /// <summary>An ending dialog is open: completion, the second-chance offer or failure.</summary>
@@ -99,8 +101,7 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
         {
             timeLevel -= dt;
             if (timeLevel <= 0) CompleteGame();
-            var label = UI.UI.Instance.tmpTimer;
-            if (label is not null) label.Text = ((int)timeLevel).ToString(CultureInfo.InvariantCulture);
+            ShowTimer((int)timeLevel);
         }
 
         RedCam?.SetActive(Player.curHP < Player.HP / LowHealthDivisor);
@@ -112,6 +113,15 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
             IsCombo = false;
             isWatingCombo = false;
         }
+    }
+
+    // The label changes once a second; writing it every frame would make a new string each time.
+    private void ShowTimer(int seconds)
+    {
+        var label = UI.UI.Instance.tmpTimer;
+        if (label is null || (seconds == _timerShown && label.Text.Length > 0)) return;
+        _timerShown = seconds;
+        label.Text = seconds.ToString(CultureInfo.InvariantCulture);
     }
 
     public void OnEnemyDead(Enemy e)

@@ -21,6 +21,8 @@ public sealed class CharacterManager : MonoSingleton<CharacterManager>
             d => d.datas is not null && d.selected is not null);
         if (stored is not null)
         {
+            // An empty entry in a damaged save would fail every lookup; the owned pairs around it are kept.
+            stored.datas.RemoveAll(record => record is null);
             charactersDatas = stored;
             return;
         }

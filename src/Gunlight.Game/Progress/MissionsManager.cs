@@ -26,6 +26,9 @@ public sealed class MissionsManager : MonoSingleton<MissionsManager>
         Datas = StoredDocument.Load<MissionsDatas>(store, KeyMissionsDatas, d => d.Missions is not null) ?? new MissionsDatas();
         var firstRun = !store.HasKey(KeyMissionsDatas);
 
+        // An empty entry in a damaged save would fail every lookup; the records around it are kept.
+        Datas.Missions.RemoveAll(record => record is null);
+
         // First run gets every catalogue mission; later runs add only missions the catalogue gained since.
         var added = false;
         foreach (var mission in MissionConfigs.Instance.Missions)
@@ -46,9 +49,9 @@ public sealed class MissionsManager : MonoSingleton<MissionsManager>
         return null;
     }
 
-    /// <summary>The catalogue tier of the mission's current tier.</summary>
+    /// <summary>The catalogue tier of the mission's current tier; a mission without a record is on tier 1.</summary>
     public MissionValueConfig GetMissionValue(MissionType missionType) =>
-        MissionConfigs.Instance.GetMissionValue(missionType, GetMissionData(missionType)!.level - 1);
+        MissionConfigs.Instance.GetMissionValue(missionType, (GetMissionData(missionType)?.level ?? 1) - 1);
 
     /// <summary>Sets the counter (an absolute value), saves, then tells the type's listeners.</summary>
     public void SaveMissionValueData(MissionType missionType, int value)

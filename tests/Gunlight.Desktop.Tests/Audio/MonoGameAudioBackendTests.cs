@@ -94,6 +94,21 @@ public class MonoGameAudioBackendTests : IDisposable
         }
     }
 
+    [Fact]
+    public void ClosingTheBackEndFreesTheSoundsItDecodedSoANewOneDecodesAfresh()
+    {
+        if (!DeviceAvailable()) return;
+        var source = new SceneObject("effects").AddComponent<AudioSource>();
+        var shot = _assets.Load<SoundClip>("Sounds/shot_pistol")!;
+        source.PlayOneShot(shot);
+        var decoded = Assert.IsType<SoundEffect>(shot.HostSound);
+
+        _backend!.Dispose();
+
+        Assert.True(decoded.IsDisposed);
+        Assert.Null(shot.HostSound);
+    }
+
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
     private static extern int SetNativeEnvironment(string name, string value, int overwrite = 1);
 

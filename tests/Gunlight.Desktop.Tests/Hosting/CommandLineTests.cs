@@ -48,6 +48,13 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void AValueThatLooksLikeAnOptionCanStillBeGivenWithAnEqualsSign()
+    {
+        Assert.Equal("--odd", Parse("--data-dir=--odd").DataDirectory);
+        Assert.Equal((64, 64), (Parse("--window", "64x64").WindowWidth, Parse("--window", "64x64").WindowHeight));
+    }
+
+    [Fact]
     public void HeadlessIsSilentAndAScreenshotWithoutFramesWaitsThirtyFrames()
     {
         Assert.True(Parse("--headless", "--seconds", "10").Silent);
@@ -76,6 +83,9 @@ public class CommandLineTests
     [InlineData("--seconds takes a positive number", "--seconds", "soon")]
     [InlineData("--mute takes no value", "--mute=yes")]
     [InlineData("--screenshot needs a window", "--headless", "--screenshot", "a.png")]
+    [InlineData("--data-dir needs a value", "--data-dir", "--mute")]
+    [InlineData("--stats needs a value", "--stats", "--headless")]
+    [InlineData("--scene needs a value", "--scene", "--frames", "3")]
     public void BadCommandLinesSayWhatIsWrongInOneLine(string expected, params string[] args)
     {
         var result = CommandLine.Parse(args);

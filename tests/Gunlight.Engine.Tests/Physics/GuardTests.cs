@@ -103,6 +103,31 @@ public class GuardTests : PhysicsScene
         Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("no PhysicsWorld"));
     }
 
+    [Fact]
+    public void TheNoWorldWarningDoesNotKeepAFinishedRuntimeAlive()
+    {
+        var finished = RunWithoutPhysics();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(finished.TryGetTarget(out _));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<GameRuntime> RunWithoutPhysics()
+    {
+        var runtime = new GameRuntime();
+        using (Log.Capture())
+        {
+            new SceneObject(runtime, "Lonely").AddComponent<BoxCollider>();
+            runtime.RunFrame(0.02f);
+        }
+
+        runtime.Dispose();
+        return new WeakReference<GameRuntime>(runtime);
+    }
+
     private static bool PhysicsMathIsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 
     private sealed class Thrower : Behaviour

@@ -106,6 +106,20 @@ public class CameraTests : IDisposable
         Assert.Same(low, Camera.Main);
     }
 
+    [Fact]
+    public void FindingTheMainCameraEveryFrameAllocatesNothing()
+    {
+        new SceneObject("low").AddComponent<Camera>();
+        new SceneObject("high").AddComponent<Camera>().Priority = 1;
+        _ = Camera.Main;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 300; i++) _ = Camera.Main;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
     private sealed class Walker : Behaviour
     {
         protected internal override void OnFrame() => Owner.LocalPosition += new Vector3(1f, 0f, 0f);

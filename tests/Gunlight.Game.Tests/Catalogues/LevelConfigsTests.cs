@@ -31,6 +31,23 @@ public class LevelConfigsTests
     }
 
     [Fact]
+    public void An_empty_level_list_gives_none_instead_of_dividing_by_zero()
+    {
+        Assert.Null(Catalogue(0).GetLevel(1));
+        Assert.Null(Catalogue(0).GetLevel(7));
+    }
+
+    [Theory]
+    [InlineData(0, 29)]
+    [InlineData(-1, 28)]
+    [InlineData(-30, 29)]
+    public void Level_numbers_below_1_wrap_backwards_instead_of_failing(int level, int entry)
+    {
+        var catalogue = Catalogue(30);
+        Assert.Same(catalogue.Levels[entry], catalogue.GetLevel(level));
+    }
+
+    [Fact]
     public void A_working_copy_is_deep_and_has_no_map()
     {
         var map = new Engine.Templates.ObjectTemplate("Map", _ => { });

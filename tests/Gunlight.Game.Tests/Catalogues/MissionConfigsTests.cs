@@ -60,4 +60,21 @@ public class MissionConfigsTests
         Assert.Empty(missing.Configs);
         Assert.Equal(2, catalogue.Missions.Count);
     }
+
+    [Theory]
+    [InlineData(0, 0, 0, 0, 0)]
+    [InlineData(0, 20, 5, 20, 5)]
+    [InlineData(2, 20, 5, 60, 15)]
+    public void A_mission_without_tiers_grows_from_zero_instead_of_failing(int index, int valueStep, int rewardStep, int value, int reward)
+    {
+        var tier = Mission(valueStep, rewardStep).GetMissionValue(index);
+        Assert.Equal((value, reward), (tier.value, tier.reward));
+    }
+
+    [Fact]
+    public void A_tier_below_the_first_reads_as_the_first()
+    {
+        var mission = Mission(20, 50, (10, 50), (25, 100));
+        Assert.Same(mission.Configs[0], mission.GetMissionValue(-1));
+    }
 }

@@ -100,6 +100,21 @@ public class GameRunTests
     }
 
     [Fact]
+    public void A_reward_level_countdown_writes_its_label_once_a_second_and_allocates_nothing_between()
+    {
+        using var level = new TestLevel(enemies: 5, reward: true, rewardSeconds: 600f).Start();
+        level.Seconds(1);
+        var label = level.Hud.tmpTimer!;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++) level.Runner.Step(); // 10 s of frames
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("588", label.Text);
+        Assert.True(allocated < 200 * 8, $"{allocated} bytes over 200 frames");
+    }
+
+    [Fact]
     public void A_reward_level_counts_down_and_ends_by_the_timer_only()
     {
         using var level = new TestLevel(enemies: 5, reward: true, rewardSeconds: 3f);

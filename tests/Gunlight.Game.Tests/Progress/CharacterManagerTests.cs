@@ -99,4 +99,18 @@ public class CharacterManagerTests : IDisposable
         Assert.Equal(0, manager.GetCharSelected().playerId);
         Assert.True(log.Contains(LogLevel.Warning, "KeyCharactersDatas"));
     }
+
+    [Fact]
+    public void A_stored_empty_record_is_dropped_and_the_owned_ones_are_kept()
+    {
+        _world.Store.SetText(CharacterManager.KeyCharactersDatas,
+            "{\"datas\":[null,{\"playerId\":1,\"skinId\":2,\"watch\":0,\"isUnlocked\":true}],\"selected\":{\"playerId\":1,\"skinId\":2,\"watch\":0,\"isUnlocked\":true}}");
+
+        var manager = CharacterManager.Instance;
+        manager.UnlockPlayer(0, 1);
+
+        Assert.True(manager.GetCharacter(1, 2)!.isUnlocked);
+        Assert.True(manager.GetCharacter(0, 1)!.isUnlocked);
+        Assert.StartsWith("{\"datas\":[{\"playerId\":1,\"skinId\":2,", _world.Store.GetText(CharacterManager.KeyCharactersDatas));
+    }
 }

@@ -53,6 +53,15 @@ public class MissionsManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_mission_without_a_record_reads_its_first_tier()
+    {
+        var missions = MissionsManager.Instance;
+        missions.Datas.Missions.RemoveAll(m => m.missionType == MissionType.EarnGem);
+        var tier = missions.GetMissionValue(MissionType.EarnGem);
+        Assert.Same(MissionConfigs.Instance.GetMissionValue(MissionType.EarnGem, 0), tier);
+    }
+
+    [Fact]
     public void Listeners_can_be_removed_and_unknown_types_are_harmless()
     {
         var missions = MissionsManager.Instance;
@@ -103,5 +112,18 @@ public class MissionsManagerTests : IDisposable
         Assert.Equal("{\"Missions\":[{\"missionType\":\"x\"", _world.Store.GetText(MissionsManager.KeyMissionsDatas + ".corrupt"));
         Assert.Equal(FirstRun, Stored);
         Assert.True(log.Contains(LogLevel.Warning, "KeyMissionsDatas.corrupt"));
+    }
+
+    [Fact]
+    public void A_stored_empty_record_is_dropped_and_the_others_are_kept()
+    {
+        _world.Store.SetText(MissionsManager.KeyMissionsDatas, "{\"Missions\":[null,{\"missionType\":1,\"level\":3,\"value\":42}]}");
+
+        var missions = MissionsManager.Instance;
+        missions.SaveMissionValueData(MissionType.Killed, 43);
+
+        Assert.Equal(4, missions.Datas.Missions.Count);
+        Assert.Equal((3, 43), (missions.GetMissionData(MissionType.Killed)!.level, missions.GetMissionData(MissionType.Killed)!.value));
+        Assert.StartsWith("{\"Missions\":[{\"missionType\":1,\"level\":3,\"value\":43},", Stored);
     }
 }

@@ -162,6 +162,9 @@ internal sealed class ContactTracker
             {
                 Log.Error($"{behaviour.GetType().Name} on {target.Name} failed in contact call {kind}: {error}");
             }
+
+            // The call destroyed this behaviour or an earlier one: the list shrank, so stay at this index.
+            if (i >= components.Count || !ReferenceEquals(components[i], behaviour)) i--;
         }
     }
 

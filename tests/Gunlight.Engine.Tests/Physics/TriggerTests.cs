@@ -42,6 +42,26 @@ public class TriggerTests : PhysicsScene
     }
 
     [Fact]
+    public void ABehaviourThatDestroysItselfOnEntryDoesNotMakeTheNextOneMissIt()
+    {
+        var area = Box("Mine", new Vector2(3f, 0f), new Vector2(2f, 2f), trigger: true);
+        area.AddComponent<SelfDestroyingOnEntry>();
+        var log = Listen(area);
+        var walker = Body("Walker", Vector2.Zero, new Vector2(0.5f, 0.5f));
+        walker.GetComponent<RigidBody>()!.Velocity = new Vector2(5f, 0f);
+
+        Runner.RunFrames(40);
+
+        Assert.Null(area.GetComponent<SelfDestroyingOnEntry>());
+        Assert.Equal(1, log.Count("entered:Walker"));
+    }
+
+    private sealed class SelfDestroyingOnEntry : Behaviour
+    {
+        protected internal override void OnTriggerEntered(Collider other) => Component.DestroyNow(this);
+    }
+
+    [Fact]
     public void AStaticTriggerAreaReportsABodyThatWalksIn()
     {
         var area = Box("Heal", new Vector2(3f, 0f), new Vector2(2f, 2f), trigger: true);

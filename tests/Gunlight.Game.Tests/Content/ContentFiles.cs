@@ -28,8 +28,7 @@ internal static class ContentFiles
 
     public static TemplateLibrary Templates()
     {
-        var templates = new TemplateLibrary();
-        foreach (var name in GameTemplates.Names) templates.Add(name, _ => { });
+        var templates = PlannedTemplates.WithGameTemplates();
         MapLibrary.RegisterFolder(templates, new TmxReader(AssetsRoot));
         return templates;
     }

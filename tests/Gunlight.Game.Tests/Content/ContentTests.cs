@@ -252,7 +252,7 @@ public class ContentTests
             Assert.True(stats.GetProperty("Magazine").GetInt32() > 0 && stats.GetProperty("Volley").GetInt32() > 0);
 
             foreach (var template in new[] { gun.GetProperty("SelectedBullet"), gun.GetProperty("SelectedCase"), bullet.GetProperty("DestroyParticle"), bullet.GetProperty("Explosion") })
-                if (template.ValueKind == JsonValueKind.String) Assert.Contains(template.GetString(), GameTemplates.Names);
+                if (template.ValueKind == JsonValueKind.String) Assert.True(_store.Templates.Has(template.GetString()!), template.GetString());
             Assert.Equal(JsonValueKind.String, gun.GetProperty("SelectedBullet").ValueKind);
             foreach (var clip in new[] { gun.GetProperty("SndShoot"), gun.GetProperty("SndReload"), gun.GetProperty("SndOneReload"), bullet.GetProperty("sndWall") })
                 if (clip.ValueKind == JsonValueKind.String) Assert.NotNull(_store.Load<SoundClip>(clip.GetString()!));

@@ -71,6 +71,9 @@ public static class DesktopProgram
                 return BadCommandLine;
             }
 
+            if (Game.Templates.ContentCheck.Run(runtime, out _) is { } unplayable)
+                return Fail($"{unplayable}; reinstall the game or restore its assets folder");
+
             runtime.Start(options.Scene);
             var outcome = options.Headless ? RunHeadless(runtime, options) : RunWindow(runtime, options, fontPath!);
             runtime.Quit();

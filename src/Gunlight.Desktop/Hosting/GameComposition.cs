@@ -3,9 +3,7 @@ using Gunlight.Engine.Ads;
 using Gunlight.Engine.Assets;
 using Gunlight.Engine.Audio;
 using Gunlight.Engine.Hosting;
-using Gunlight.Engine.Diagnostics;
 using Gunlight.Engine.Input;
-using Gunlight.Engine.Maps;
 using Gunlight.Engine.Physics;
 using Gunlight.Engine.Rendering;
 using Gunlight.Engine.Runtime;
@@ -14,13 +12,14 @@ using Gunlight.Engine.Templates;
 using Gunlight.Engine.Tweening;
 using Gunlight.Engine.UI;
 using Gunlight.Game.Scenes;
+using Gunlight.Game.Templates;
 
 namespace Gunlight.Desktop.Hosting;
 
 /// <summary>
 /// Builds the runtime the program runs: services first (stats, sound, preferences, assets), then the systems in
-/// frame order (input, UI, desktop stick mapping, physics, tweens, rendering models, adverts), then the maps and
-/// the scenes.
+/// frame order (input, UI, desktop stick mapping, physics, tweens, rendering models, adverts), then the game's
+/// templates and maps and the scenes.
 /// New engine systems are added here as they arrive.
 /// </summary>
 public static class GameComposition
@@ -45,24 +44,10 @@ public static class GameComposition
         RenderingSystem.Install(runtime);
         HouseAdvertService.Install(runtime, new HouseAdvertSettings { Enabled = options.AdsEnabled });
 
-        RegisterMaps(templates, assets.Root);
+        GameContent.EnsureRegistered(runtime);
         GameScenes.Register(runtime);
         ShowcaseScene.Register(runtime);
         MapPreviewScene.Register(runtime);
         return runtime;
-    }
-
-    private static void RegisterMaps(TemplateLibrary templates, string assetsRoot)
-    {
-        try
-        {
-            var names = MapLibrary.RegisterFolder(templates, new TmxReader(assetsRoot));
-            if (names.Count > 0) Log.Info($"Maps: {string.Join(", ", names)}.");
-        }
-        catch (MapFormatException error)
-        {
-            // A broken map is a content mistake; the rest of the game still starts.
-            Log.Error($"The maps could not be read: {error.Message}");
-        }
     }
 }

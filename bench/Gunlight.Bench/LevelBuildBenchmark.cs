@@ -77,7 +77,7 @@ public sealed class LevelBuildBenchmark : IBenchmark
     {
         var items = new ItemConfigs { levelUnlockDoor = 1 };
         for (var i = 0; i <= (int)ItemType.Hole10; i++)
-            items.Items.Add(new ItemConfig { ItemType = (ItemType)i, itemTemplate = templates.Get(GameTemplates.ItemNames[i]), value = 10 });
+            items.Items.Add(new ItemConfig { ItemType = (ItemType)i, itemTemplate = templates.Get(ItemTemplates.ItemNames[i]), value = 10 });
         var catalogues = new Dictionary<string, object>
         {
             [LevelConfigs.Path] = new LevelConfigs

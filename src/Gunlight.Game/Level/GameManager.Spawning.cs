@@ -3,6 +3,10 @@ using Gunlight.Engine.Diagnostics;
 using Gunlight.Engine.Objects;
 using Gunlight.Engine.Physics;
 using Gunlight.Game.Actors;
+using Gunlight.Game.Actors.Enemies;
+using Gunlight.Game.Actors.Items;
+using Gunlight.Game.Actors.Pickups;
+using Gunlight.Game.Actors.Players;
 using Gunlight.Game.Catalogues;
 using Gunlight.Game.Foundation;
 

@@ -5,6 +5,10 @@ using Gunlight.Engine.Objects;
 using Gunlight.Engine.Runtime;
 using Gunlight.Engine.Templates;
 using Gunlight.Game.Actors;
+using Gunlight.Game.Actors.Enemies;
+using Gunlight.Game.Actors.Items;
+using Gunlight.Game.Actors.Pickups;
+using Gunlight.Game.Actors.Players;
 using Gunlight.Game.Catalogues;
 using Gunlight.Game.Foundation;
 using Gunlight.Game.Progress;
@@ -86,7 +90,7 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
         BlackCam?.SetActive(!JoinGameHelper.isLevelReward);
         _countEnemiesKilled = 0;
         timeLevel = LevelConfigs.Instance.timeLevelReward;
-        UI.UI.Instance.InitUI();
+        Hud.UI.Instance.InitUI();
         UpdateUI();
         IsCombo = true;
         SoundManager.Instance.PlayLoop(sndBg);
@@ -118,7 +122,7 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
     // The label changes once a second; writing it every frame would make a new string each time.
     private void ShowTimer(int seconds)
     {
-        var label = UI.UI.Instance.tmpTimer;
+        var label = Hud.UI.Instance.tmpTimer;
         if (label is null || (seconds == _timerShown && label.Text.Length > 0)) return;
         _timerShown = seconds;
         label.Text = seconds.ToString(CultureInfo.InvariantCulture);
@@ -159,7 +163,7 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
         timeCombo = TimeCombo;
         if (combo < 2) return;
         bonus += 1;
-        UI.UI.Instance.comboUI?.Show(combo);
+        Hud.UI.Instance.comboUI?.Show(combo);
         IsCombo = true;
     }
 
@@ -181,12 +185,12 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
         _isEnded = true;
         if (isSecondChance)
         {
-            UI.UI.Instance.ShowLevelFailedDialog();
+            Hud.UI.Instance.ShowLevelFailedDialog();
         }
         else
         {
             IsOfferingContinue = true;
-            UI.UI.Instance.ShowYourDeadDialog();
+            Hud.UI.Instance.ShowYourDeadDialog();
             isSecondChance = true;
         }
 
@@ -207,7 +211,7 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
         isPauseGame = true;
         LevelManager.CompleteLevel(JoinGameHelper.level);
         CurrentlyManager.Instance.AddCurrently(bonus + reward);
-        UI.UI.Instance.ShowLevelComplete();
+        Hud.UI.Instance.ShowLevelComplete();
         SoundManager.Instance.PlayOneShot(sndWin);
         SoundManager.Instance.PauseLoop(sndBg);
         PublishStats();
@@ -242,7 +246,7 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
 
     private void UpdateUI()
     {
-        var label = UI.UI.Instance.tmpKilled;
+        var label = Hud.UI.Instance.tmpKilled;
         if (label is null) return;
         label.Text = JoinGameHelper.isLevelReward
             ? string.Format(CultureInfo.InvariantCulture, "{0}", _countEnemiesKilled)

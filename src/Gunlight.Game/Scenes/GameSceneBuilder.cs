@@ -5,6 +5,10 @@ using Gunlight.Engine.Rendering;
 using Gunlight.Engine.Runtime;
 using Gunlight.Engine.UI;
 using Gunlight.Game.Actors;
+using Gunlight.Game.Actors.Enemies;
+using Gunlight.Game.Actors.Items;
+using Gunlight.Game.Actors.Pickups;
+using Gunlight.Game.Actors.Players;
 using Gunlight.Game.Foundation;
 using Gunlight.Game.Level;
 using Gunlight.Game.Progress;
@@ -40,7 +44,7 @@ public static class GameSceneBuilder
         new SceneObject(runtime, "SoundManager").AddComponent<SoundManager>().sndButton = assets.Load<SoundClip>("Sounds/button_click");
 
         BuildHud(runtime);
-        var player = library.Get(GameTemplates.Player)!.Instantiate(runtime, null, Vector3.Zero, 0f).GetComponent<Player>()!;
+        var player = library.Get(PlayerTemplates.Player)!.Instantiate(runtime, null, Vector3.Zero, 0f).GetComponent<Player>()!;
 
         var camera = BuildCamera(runtime, player.Owner);
 
@@ -48,8 +52,8 @@ public static class GameSceneBuilder
         var manager = controller.AddComponent<GameManager>();
         manager.MapObject = Child(controller, "Map").AddComponent<MapObject>();
         manager.Player = player;
-        manager.EnemieTemplate = library.Get(GameTemplates.Enemy)!;
-        manager.BonusTemplate = library.Get(GameTemplates.Bonus)!;
+        manager.EnemieTemplate = library.Get(EnemyTemplates.Enemy)!;
+        manager.BonusTemplate = library.Get(PickupTemplates.Bonus)!;
         manager.sndBg = assets.Load<SoundClip>("Music/music_game");
         manager.sndWin = assets.Load<SoundClip>("Sounds/level_win");
         manager.sndLose = assets.Load<SoundClip>("Sounds/level_lose");
@@ -63,7 +67,7 @@ public static class GameSceneBuilder
     {
         var canvas = UIBuild.Canvas(runtime, "UI", sortOrder: 10);
         var root = canvas.Owner;
-        var hud = root.AddComponent<UI.UI>();
+        var hud = root.AddComponent<Hud.UI>();
         hud.tmpKilled = Label(root, "Killed", new Vector2(400, 80), Top, new Vector2(0, 60), 56);
         hud.tmpTimer = Label(root, "Timer", new Vector2(300, 80), TopRight, new Vector2(-200, 60), 56);
 

@@ -33,7 +33,7 @@ public class GameRunTests
         Assert.Equal(20, MissionsManager.Instance.GetMissionData(MissionType.Killed)!.value);
 
         // A kill that lands after the completion (a shot still in flight) does not pay again.
-        var late = level.Game.EnemieTemplate.Instantiate().GetComponent<Gunlight.Game.Actors.Enemy>()!;
+        var late = level.Game.EnemieTemplate.Instantiate().GetComponent<Gunlight.Game.Actors.Enemies.Enemy>()!;
         late.ParseEnemy(EnemyType.Melee);
         late.curHP = 0;
         using var log = Log.Capture();

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Gunlight.Engine.Diagnostics;
 using Gunlight.Game.Actors;
+using Gunlight.Game.Actors.Enemies;
+using Gunlight.Game.Actors.Items;
+using Gunlight.Game.Actors.Pickups;
+using Gunlight.Game.Actors.Players;
 using Gunlight.Game.Catalogues;
 using Gunlight.Game.Level;
 using Gunlight.Game.Tests.Support;

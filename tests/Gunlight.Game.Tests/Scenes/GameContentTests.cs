@@ -22,7 +22,7 @@ public class GameContentTests
         GameContent.EnsureRegistered(world.Runtime);
         GameContent.EnsureRegistered(world.Runtime);
         Assert.Equal(1, log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.StartsWith("The maps could not be read", StringComparison.Ordinal)));
-        Assert.True(world.Templates.Has(GameTemplates.Enemy));
+        Assert.True(world.Templates.Has(EnemyTemplates.Enemy));
     }
 
     [Fact]

@@ -1,5 +1,9 @@
 using Gunlight.Engine.Diagnostics;
 using Gunlight.Game.Actors;
+using Gunlight.Game.Actors.Enemies;
+using Gunlight.Game.Actors.Items;
+using Gunlight.Game.Actors.Pickups;
+using Gunlight.Game.Actors.Players;
 using Gunlight.Game.Catalogues;
 using Gunlight.Game.Foundation;
 using Gunlight.Game.Templates;
@@ -60,7 +64,7 @@ public class GameSceneTests
         using var level = new TestLevel().Start();
         Assert.False(MonoSingleton<Gunlight.Game.Level.GameManager>.isTemporaryInstance);
         Assert.False(MonoSingleton<PoolObjectsManager>.isTemporaryInstance);
-        Assert.False(MonoSingleton<Gunlight.Game.UI.UI>.isTemporaryInstance);
+        Assert.False(MonoSingleton<Gunlight.Game.Hud.UI>.isTemporaryInstance);
         Assert.False(MonoSingleton<Gunlight.Game.Progress.CharacterManager>.isTemporaryInstance);
         Assert.False(MonoSingleton<Gunlight.Game.Progress.MissionsManager>.isTemporaryInstance);
         Assert.Equal(GameDefine.PlayerTag, level.Game.Player.Owner.Tag);
@@ -74,8 +78,8 @@ public class GameSceneTests
     {
         using var world = new TestWorld();
         GameTemplates.Register(world.Templates);
-        foreach (var name in GameTemplates.ItemNames)
+        foreach (var name in ItemTemplates.ItemNames)
             Assert.NotNull(world.Templates.Get(name)!.Instantiate(world.Runtime, null, null, null).GetComponent<Item>());
-        Assert.Equal((int)ItemType.Hole10 + 1, GameTemplates.ItemNames.Length);
+        Assert.Equal((int)ItemType.Hole10 + 1, ItemTemplates.ItemNames.Length);
     }
 }

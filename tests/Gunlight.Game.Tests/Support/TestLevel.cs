@@ -1,5 +1,9 @@
 using Gunlight.Engine.Hosting;
 using Gunlight.Game.Actors;
+using Gunlight.Game.Actors.Enemies;
+using Gunlight.Game.Actors.Items;
+using Gunlight.Game.Actors.Pickups;
+using Gunlight.Game.Actors.Players;
 using Gunlight.Game.Catalogues;
 using Gunlight.Game.Level;
 using Gunlight.Game.Scenes;
@@ -38,7 +42,7 @@ internal sealed class TestLevel : IDisposable
         var library = World.Templates;
         GameTemplates.Register(library);
         for (var i = 0; i <= (int)ItemType.Hole10; i++)
-            Items.Items.Add(new ItemConfig { ItemType = (ItemType)i, itemTemplate = library.Get(GameTemplates.ItemNames[i]) });
+            Items.Items.Add(new ItemConfig { ItemType = (ItemType)i, itemTemplate = library.Get(ItemTemplates.ItemNames[i]) });
         World.Use(LevelConfigs.Path, Levels);
         World.Use(EnemyConfigs.Path, Enemies);
         World.Use(ItemConfigs.Path, Items);
@@ -60,7 +64,7 @@ internal sealed class TestLevel : IDisposable
 
     public GameManager Game => GameManager.Instance;
 
-    public UI.UI Hud => UI.UI.Instance;
+    public Gunlight.Game.Hud.UI Hud => Gunlight.Game.Hud.UI.Instance;
 
     /// <summary>Builds the scene and runs its first frame (the level is built before it).</summary>
     public TestLevel Start()

@@ -4,7 +4,7 @@ using Gunlight.Engine.UI;
 using Gunlight.Game.Foundation;
 using Gunlight.Game.Level;
 
-namespace Gunlight.Game.UI;
+namespace Gunlight.Game.Hud;
 
 /// <summary>
 /// The game scene's HUD: the kill and timer labels, the level intro and combo display, and the one place the

@@ -3,7 +3,9 @@ using Gunlight.Game.Catalogues;
 using Gunlight.Game.Foundation;
 using Gunlight.Game.Level;
 
-namespace Gunlight.Game.Actors;
+using Gunlight.Game.Actors;
+
+namespace Gunlight.Game.Actors.Players;
 
 /// <summary>The character the user plays: set up from the selected character and skin, reports its death.</summary>
 public sealed class Player : Entity

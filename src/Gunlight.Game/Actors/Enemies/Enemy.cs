@@ -2,7 +2,9 @@ using Gunlight.Engine.Randomness;
 using Gunlight.Game.Catalogues;
 using Gunlight.Game.Level;
 
-namespace Gunlight.Game.Actors;
+using Gunlight.Game.Actors;
+
+namespace Gunlight.Game.Actors.Enemies;
 
 /// <summary>One enemy of any kind; the kind is set by <see cref="ParseEnemy"/> after it is taken from the pool.</summary>
 public sealed class Enemy : Entity

@@ -1,7 +1,9 @@
 using Gunlight.Engine.Objects;
 using Gunlight.Game.Catalogues;
 
-namespace Gunlight.Game.Actors;
+using Gunlight.Game.Actors;
+
+namespace Gunlight.Game.Actors.Items;
 
 /// <summary>A map item (heal pad, trap, mine, door, hole); set up by <see cref="ParseItem"/> after it leaves the pool.</summary>
 public class Item : Behaviour

@@ -4,7 +4,9 @@ using Gunlight.Engine.Physics;
 using Gunlight.Game.Foundation;
 using Gunlight.Game.Level;
 
-namespace Gunlight.Game.Actors;
+using Gunlight.Game.Actors;
+
+namespace Gunlight.Game.Actors.Pickups;
 
 /// <summary>A gem token dropped by a killed enemy; each claimed one adds 1 to the level's reward.</summary>
 public sealed class Bonus : Behaviour

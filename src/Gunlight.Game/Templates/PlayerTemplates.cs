@@ -1,0 +1,23 @@
+using Gunlight.Engine.Objects;
+using Gunlight.Engine.Templates;
+using Gunlight.Game.Actors.Players;
+using Gunlight.Game.Foundation;
+using static Gunlight.Game.Templates.TemplateParts;
+
+namespace Gunlight.Game.Templates;
+
+/// <summary>The player character's template.</summary>
+public static class PlayerTemplates
+{
+    public const string Player = "Player";
+
+    public static void Register(TemplateLibrary library) => AddOnce(library, Player, BuildPlayer);
+
+    private static void BuildPlayer(SceneObject root)
+    {
+        root.Tag = GameDefine.PlayerTag;
+        root.Layer = Layers.Player;
+        Body(root);
+        Layers3(root, root.AddComponent<Player>());
+    }
+}

@@ -18,6 +18,7 @@ public static class ContentCheck
         new(ItemConfigs.Path, typeof(ItemConfigs)),
         new(PlayerConfigs.Path, typeof(PlayerConfigs)),
         new(MissionConfigs.Path, typeof(MissionConfigs)),
+        new(PlayerGunConfigs.Path, typeof(PlayerGunConfigs)),
     };
 
     /// <summary>

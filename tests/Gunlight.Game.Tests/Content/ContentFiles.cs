@@ -18,6 +18,7 @@ internal static class ContentFiles
         new(ItemConfigs.Path, typeof(ItemConfigs)),
         new(MissionConfigs.Path, typeof(MissionConfigs)),
         new(PlayerConfigs.Path, typeof(PlayerConfigs)),
+        new(PlayerGunConfigs.Path, typeof(PlayerGunConfigs)),
     };
 
     public static IEnumerable<string> MapNames() =>

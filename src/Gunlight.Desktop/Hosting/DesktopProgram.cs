@@ -3,6 +3,7 @@ using Gunlight.Desktop.Window;
 using Gunlight.Engine.Audio;
 using Gunlight.Engine.Diagnostics;
 using Gunlight.Engine.Hosting;
+using Gunlight.Engine.Randomness;
 using Gunlight.Engine.Runtime;
 using Gunlight.Engine.Storage;
 
@@ -17,6 +18,9 @@ public static class DesktopProgram
     public const int Done = 0;
     public const int CouldNotStart = 1;
     public const int BadCommandLine = 2;
+
+    /// <summary>Stats counter: errors thrown by game code that the loop caught and logged.</summary>
+    public const string StatExceptionsCaught = "exceptions_caught";
 
     public static int Run(string[] args)
     {
@@ -51,8 +55,16 @@ public static class DesktopProgram
 
         using var logFile = new FileLogSink(DataDirectory.LogPath(dataDirectory));
         Log.AddSink(logFile);
+        var caughtBefore = Log.CaughtCount;
         try
         {
+            // Before anything is built, so every gameplay draw of the run follows from the seed.
+            if (options.Seed is { } seed)
+            {
+                GameRandom.Seed(seed);
+                Log.Info($"Random seed {seed}.");
+            }
+
             string? fontPath = null;
             if (!options.Headless)
             {
@@ -77,7 +89,13 @@ public static class DesktopProgram
             runtime.Start(options.Scene);
             var outcome = options.Headless ? RunHeadless(runtime, options) : RunWindow(runtime, options, fontPath!);
             runtime.Quit();
-            if (options.StatsPath is { } statsPath) WriteStats(RunStats.For(runtime), statsPath);
+            if (options.StatsPath is { } statsPath)
+            {
+                var stats = RunStats.For(runtime);
+                stats.Set(StatExceptionsCaught, Log.CaughtCount - caughtBefore);
+                WriteStats(stats, statsPath);
+            }
+
             return outcome;
         }
         finally

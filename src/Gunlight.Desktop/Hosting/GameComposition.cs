@@ -11,6 +11,7 @@ using Gunlight.Engine.Storage;
 using Gunlight.Engine.Templates;
 using Gunlight.Engine.Tweening;
 using Gunlight.Engine.UI;
+using Gunlight.Game.Autoplay;
 using Gunlight.Game.Scenes;
 using Gunlight.Game.Templates;
 
@@ -18,7 +19,7 @@ namespace Gunlight.Desktop.Hosting;
 
 /// <summary>
 /// Builds the runtime the program runs: services first (stats, sound, preferences, assets), then the systems in
-/// frame order (input, UI, desktop stick mapping, physics, tweens, rendering models, adverts), then the game's
+/// frame order (input, UI, desktop stick mapping, physics, tweens, rendering models, adverts, the bot when asked), then the game's
 /// templates and maps and the scenes.
 /// New engine systems are added here as they arrive.
 /// </summary>
@@ -43,6 +44,8 @@ public static class GameComposition
         runtime.AddSystem(new TweenRunner());
         RenderingSystem.Install(runtime);
         HouseAdvertService.Install(runtime, new HouseAdvertSettings { Enabled = options.AdsEnabled });
+        // Last, so the bot's hands win over the devices' stick mapping each frame.
+        if (options.Autoplay) AutoplaySystem.Install(runtime);
 
         GameContent.EnsureRegistered(runtime);
         GameScenes.Register(runtime);

@@ -1,4 +1,5 @@
 using Gunlight.Engine.Hosting;
+using Gunlight.Engine.Runtime;
 using Gunlight.Game.Foundation;
 
 namespace Gunlight.Game.Level;
@@ -10,6 +11,20 @@ public sealed partial class GameManager
     public const string StatKillTotal = "kill_total";
     public const string StatKills = "kills";
     public const string StatLevelEnded = "level_ended";
+
+    // Totals over the whole program run, however many levels it plays.
+    public const string StatLevelsStarted = "levels_started";
+    public const string StatLevelsCompleted = "levels_completed";
+    public const string StatLevelsFailed = "levels_failed";
+    public const string StatDeaths = "deaths";
+    public const string StatEnemiesKilled = "enemies_killed";
+    public const string StatGemsEarned = "gems_earned";
+
+    /// <summary>Level runs that ended, won or lost, in this program run.</summary>
+    public static long LevelRunsEnded(RunStats stats) => stats.Get(StatLevelsCompleted) + stats.Get(StatLevelsFailed);
+
+    /// <summary>Adds to one of the run totals.</summary>
+    internal static void Count(GameRuntime runtime, string name, long by = 1) => RunStats.For(runtime).Increment(name, by);
 
     private void PublishStats()
     {

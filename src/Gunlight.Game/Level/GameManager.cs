@@ -94,6 +94,7 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
         UpdateUI();
         IsCombo = true;
         SoundManager.Instance.PlayLoop(sndBg);
+        Count(Owner.Runtime, StatLevelsStarted);
         PublishStats();
     }
 
@@ -136,6 +137,7 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
 
         Enemies.Remove(e);
         _countEnemiesKilled += 1;
+        Count(Owner.Runtime, StatEnemiesKilled);
         UpdateUI();
 
         var missions = MissionsManager.Instance;
@@ -171,6 +173,7 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
     {
         isPauseGame = true;
         Log.Info("Player dead");
+        Count(Owner.Runtime, StatDeaths);
         Invoker.Invoke(_PlayerDead, EndingDelay);
     }
 
@@ -211,6 +214,8 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
         isPauseGame = true;
         LevelManager.CompleteLevel(JoinGameHelper.level);
         CurrentlyManager.Instance.AddCurrently(bonus + reward);
+        Count(Owner.Runtime, StatLevelsCompleted);
+        Count(Owner.Runtime, StatGemsEarned, bonus + reward);
         Hud.UI.Instance.ShowLevelComplete();
         SoundManager.Instance.PlayOneShot(sndWin);
         SoundManager.Instance.PauseLoop(sndBg);

@@ -91,6 +91,7 @@ public static class GameSceneBuilder
         UIBuild.Text(UIBuild.Rect(hud.tutorialDialog, "Hint", new Vector2(1400, 100), UIBuild.Center, new Vector2(0, 200)),
             "Click to start", 48, new UIColor(1f, 0.82f, 0.3f));
         hud.tutorialDialog.AddComponent<UIButton>().OnClick.Add(hud.CloseTutorial);
+        StandInDialogButtons.Add(hud);
     }
 
     private static UIText Label(SceneObject parent, string name, Vector2 size, Vector2 anchor, Vector2 position, float fontSize) =>

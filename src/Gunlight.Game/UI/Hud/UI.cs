@@ -42,7 +42,11 @@ public sealed class UI : MonoSingleton<UI>
 
     public void ShowLevelComplete() => Open(levelCompleteDialog, "level complete");
 
-    public void ShowLevelFailedDialog() => Open(levelFailDialog, "level failed");
+    public void ShowLevelFailedDialog()
+    {
+        GameManager.Count(Owner.Runtime, GameManager.StatLevelsFailed);
+        Open(levelFailDialog, "level failed");
+    }
 
     public void ShowYourDeadDialog() => Open(yourDeadDialog, "second chance");
 

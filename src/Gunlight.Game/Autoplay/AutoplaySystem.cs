@@ -1,0 +1,132 @@
+using System.Numerics;
+using Gunlight.Engine.Diagnostics;
+using Gunlight.Engine.Input;
+using Gunlight.Engine.Objects;
+using Gunlight.Engine.Runtime;
+using Gunlight.Engine.UI;
+using Gunlight.Game.Level;
+
+namespace Gunlight.Game.Autoplay;
+
+/// <summary>
+/// The bot: each frame, after the devices have been mapped onto the sticks, it either presses on through an advert
+/// or a dialog, or perceives the level, decides and holds the two sticks. It plays only through the input model
+/// (the sticks and buttons a player has), never by calling into the actors.
+/// </summary>
+public sealed class AutoplaySystem : RuntimeSystem
+{
+    // How often the bot checks whether it got anywhere.
+    private const float StuckCheckSeconds = 0.25f;
+    private const float StuckStep = 0.15f;
+
+    private readonly BotSettings _settings;
+    private readonly BotPerception _perception;
+    private readonly DialogPresser _dialogs;
+    private readonly BotView _view;
+    private StickActuator? _sticks;
+    private Vector2 _lastCheckPosition;
+    private float _sinceCheck;
+    private float _stuckSeconds;
+
+    public AutoplaySystem(BotSettings? settings = null)
+    {
+        _settings = settings ?? new BotSettings();
+        _perception = new BotPerception(_settings);
+        _dialogs = new DialogPresser(_settings);
+        _view = new BotView(_settings.ProbeCount);
+    }
+
+    /// <summary>Adds the bot after the stick mapping (installing it if needed), so what it holds wins.</summary>
+    public static AutoplaySystem Install(GameRuntime runtime, BotSettings? settings = null)
+    {
+        var existing = runtime.GetSystem<AutoplaySystem>();
+        if (existing is not null) return existing;
+        TwinStickSystem.Install(runtime);
+        var system = runtime.AddSystem(new AutoplaySystem(settings));
+        Log.Info("Autoplay: the bot is playing.");
+        return system;
+    }
+
+    public BotView View => _view;
+
+    public BotCommand LastCommand => _sticks?.Last ?? BotCommand.Idle;
+
+    public override void BeforeFrame()
+    {
+        var runtime = Runtime;
+        _sticks ??= runtime.GetSystem<TwinStickSystem>() is { } sticks ? new StickActuator(sticks) : null;
+        var seconds = runtime.Clock.UnscaledDeltaTime;
+        if (DialogPresser.HandleAdvert(runtime))
+        {
+            _sticks?.Release();
+            return;
+        }
+
+        var game = runtime.Scenes.FindAnyActive<GameManager>();
+        if (game is null)
+        {
+            PressPlay(runtime, seconds);
+            return;
+        }
+
+        var hud = runtime.Scenes.FindAnyActive<Hud.UI>();
+        if (_dialogs.Handle(TopDialog(hud), seconds) || game.isPauseGame || game.IsLevelEnded)
+        {
+            _sticks?.Release();
+            return;
+        }
+
+        _perception.Perceive(runtime, game, _view);
+        TrackProgress(seconds);
+        _view.StuckSeconds = _stuckSeconds;
+        _sticks?.Apply(SteeringBrain.Decide(_view, _settings));
+    }
+
+    // The start screen's button that starts a level.
+    private void PressPlay(GameRuntime runtime, float seconds)
+    {
+        var ui = runtime.GetSystem<UISystem>();
+        if (ui is null) return;
+        foreach (var canvas in ui.Canvases)
+        {
+            var play = canvas.Owner.FindChild("Play");
+            if (play is not null && _dialogs.Handle(play.Parent, seconds)) return;
+        }
+    }
+
+    /// <summary>The open dialog drawn on top: the last open one in the HUD's order.</summary>
+    private static SceneObject? TopDialog(Hud.UI? hud)
+    {
+        if (hud is null) return null;
+        SceneObject? top = null;
+        foreach (var dialog in (ReadOnlySpan<SceneObject?>)[hud.tutorialDialog, hud.yourDeadDialog, hud.levelFailDialog, hud.levelCompleteDialog])
+        {
+            if (dialog is null || !EngineObject.Exists(dialog) || !dialog.ActiveInHierarchy) continue;
+            if (top is null || dialog.Parent == top.Parent && SiblingIndex(dialog) > SiblingIndex(top)) top = dialog;
+        }
+
+        return top;
+    }
+
+    private static int SiblingIndex(SceneObject node)
+    {
+        var siblings = node.Parent?.Children;
+        if (siblings is null) return 0;
+        for (var i = 0; i < siblings.Count; i++)
+            if (ReferenceEquals(siblings[i], node)) return i;
+        return 0;
+    }
+
+    private void TrackProgress(float seconds)
+    {
+        _sinceCheck += seconds;
+        if (_sinceCheck < StuckCheckSeconds) return;
+        var wanted = LastCommand.Move.LengthSquared() > 0.04f;
+        var moved = Vector2.Distance(_view.Player, _lastCheckPosition);
+        _stuckSeconds = wanted && moved < StuckStep ? _stuckSeconds + _sinceCheck : 0f;
+        // Once the open way has been tried for as long, go back to the wanted one.
+        if (_stuckSeconds >= _settings.StuckAfter * 2f) _stuckSeconds = 0f;
+        _lastCheckPosition = _view.Player;
+        _sinceCheck = 0f;
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Gunlight.Engine.Objects;
+using Gunlight.Engine.Physics;
+using Gunlight.Engine.Runtime;
+using Gunlight.Game.Actors.Enemies;
+using Gunlight.Game.Actors.Pickups;
+using Gunlight.Game.Catalogues;
+using Gunlight.Game.Foundation;
+using Gunlight.Game.Level;
+
+namespace Gunlight.Game.Autoplay;
+
+/// <summary>
+/// Fills the bot's view from the level: the player, the enemies on the level controller's list (a clear line
+/// checked by a ray against walls and enemies), gems on the floor, heal pads and holes from its item list, and wall
+/// probes around the player. Only reads; buffers are reused, so a frame allocates nothing.
+/// </summary>
+public sealed class BotPerception
+{
+    // Only the nearest few enemies get a sight ray each frame.
+    private const int SightRays = 6;
+
+    private readonly BotSettings _settings;
+    private readonly List<(float Distance, Enemy Enemy)> _enemies = new();
+    private readonly List<Bonus> _gems = new();
+
+    public BotPerception(BotSettings settings) => _settings = settings;
+
+    public void Perceive(GameRuntime runtime, GameManager game, BotView view)
+    {
+        view.Clear(_settings.ProbeLength);
+        var player = game.Player;
+        if (!EngineObject.Exists(player)) return;
+        var origin = player.Owner.Position2D;
+        view.Player = origin;
+        view.Health = player.HP > 0f ? Math.Clamp(player.curHP / player.HP, 0f, 1f) : 1f;
+
+        var physics = runtime.GetSystem<PhysicsWorld>();
+        SeeEnemies(game, physics, view, origin);
+        view.Gem = NearestGem(runtime, origin);
+        FindItems(game, view, origin);
+        if (physics is not null) ProbeWalls(physics, view, origin);
+    }
+
+    private void SeeEnemies(GameManager game, PhysicsWorld? physics, BotView view, Vector2 origin)
+    {
+        _enemies.Clear();
+        foreach (var enemy in game.Enemies)
+        {
+            if (!EngineObject.Exists(enemy) || enemy.isDead || !enemy.Owner.ActiveInHierarchy) continue;
+            _enemies.Add((Vector2.Distance(origin, enemy.Owner.Position2D), enemy));
+        }
+
+        if (_enemies.Count == 0) return;
+        _enemies.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        view.NearestEnemy = _enemies[0].Enemy.Owner.Position2D;
+        if (physics is null) return;
+        for (var i = 0; i < _enemies.Count && i < SightRays; i++)
+        {
+            var (distance, enemy) = _enemies[i];
+            if (distance > _settings.SightRange) break;
+            var position = enemy.Owner.Position2D;
+            if (!ClearShot(physics, origin, position, distance)) continue;
+            view.Target = position;
+            return;
+        }
+    }
+
+    // A shot is clear when the first thing on the line is an enemy (this one or another in front of it), not a wall or door.
+    private static bool ClearShot(PhysicsWorld physics, Vector2 from, Vector2 to, float distance)
+    {
+        if (!physics.Raycast(from, to - from, distance, Layers.PlayerRayMask, out var hit)) return true;
+        return hit.Object.GetComponentInParent<Enemy>() is not null || hit.Object.Layer == Layers.Enemy;
+    }
+
+    private Vector2? NearestGem(GameRuntime runtime, Vector2 origin)
+    {
+        _gems.Clear();
+        runtime.Scenes.FindAllActive(_gems);
+        Vector2? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var gem in _gems)
+        {
+            var position = gem.Owner.Position2D;
+            var distance = Vector2.DistanceSquared(origin, position);
+            if (distance >= bestDistance) continue;
+            bestDistance = distance;
+            best = position;
+        }
+
+        return best;
+    }
+
+    private static void FindItems(GameManager game, BotView view, Vector2 origin)
+    {
+        var healDistance = float.MaxValue;
+        var holeDistance = float.MaxValue;
+        foreach (var item in game.Items)
+        {
+            if (!EngineObject.Exists(item) || !item.Owner.ActiveInHierarchy || item.itemConfig is not { } config) continue;
+            var position = item.Owner.Position2D;
+            var distance = Vector2.DistanceSquared(origin, position);
+            switch (config.ItemType)
+            {
+                case ItemType.Heal when distance < healDistance:
+                    healDistance = distance;
+                    view.HealPad = position;
+                    break;
+                case ItemType.Hole3 or ItemType.Hole5 or ItemType.Hole10 when distance < holeDistance:
+                    holeDistance = distance;
+                    view.Hole = position;
+                    break;
+            }
+        }
+    }
+
+    private void ProbeWalls(PhysicsWorld physics, BotView view, Vector2 origin)
+    {
+        var probes = view.Probes;
+        for (var i = 0; i < probes.Length; i++)
+        {
+            var direction = SteeringBrain.ProbeDirection(i, probes.Length);
+            probes[i] = physics.Raycast(origin, direction, _settings.ProbeLength, Layers.WallMask, out var hit) ? hit.Distance : _settings.ProbeLength;
+        }
+    }
+}

@@ -3,7 +3,6 @@ using Gunlight.Desktop.Window;
 using Gunlight.Engine.Audio;
 using Gunlight.Engine.Diagnostics;
 using Gunlight.Engine.Hosting;
-using Gunlight.Engine.Randomness;
 using Gunlight.Engine.Runtime;
 using Gunlight.Engine.Storage;
 
@@ -58,12 +57,6 @@ public static class DesktopProgram
         var caughtBefore = Log.CaughtCount;
         try
         {
-            // Before anything is built, so every gameplay draw of the run follows from the seed.
-            if (options.Seed is { } seed)
-            {
-                GameRandom.Seed(seed);
-                Log.Info($"Random seed {seed}.");
-            }
 
             string? fontPath = null;
             if (!options.Headless)

@@ -5,6 +5,8 @@ using Gunlight.Engine.Audio;
 using Gunlight.Engine.Hosting;
 using Gunlight.Engine.Input;
 using Gunlight.Engine.Physics;
+using Gunlight.Engine.Randomness;
+using Gunlight.Engine.Diagnostics;
 using Gunlight.Engine.Rendering;
 using Gunlight.Engine.Runtime;
 using Gunlight.Engine.Storage;
@@ -18,7 +20,7 @@ using Gunlight.Game.Templates;
 namespace Gunlight.Desktop.Hosting;
 
 /// <summary>
-/// Builds the runtime the program runs: services first (stats, sound, preferences, assets), then the systems in
+/// Builds the runtime the program runs: the gameplay random generator seeded when asked, services first (stats, sound, preferences, assets), then the systems in
 /// frame order (input, UI, desktop stick mapping, physics, tweens, rendering models, adverts, the bot when asked), then the game's
 /// templates and maps and the scenes.
 /// New engine systems are added here as they arrive.
@@ -27,6 +29,13 @@ public static class GameComposition
 {
     public static GameRuntime Build(LaunchOptions options, IAudioBackend audio, IPreferenceStore preferences, string assetsRoot)
     {
+        // Before anything is built, so every gameplay draw of the run follows from the seed.
+        if (options.Seed is { } seed)
+        {
+            GameRandom.Seed(seed);
+            Log.Info($"Random seed {seed}.");
+        }
+
         var runtime = new GameRuntime();
         var services = runtime.Services;
         RunStats.For(runtime);

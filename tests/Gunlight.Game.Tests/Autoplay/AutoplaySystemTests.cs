@@ -1,0 +1,142 @@
+using System.Numerics;
+using Gunlight.Engine.Hosting;
+using Gunlight.Engine.Input;
+using Gunlight.Engine.Objects;
+using Gunlight.Engine.Physics;
+using Gunlight.Engine.UI;
+using Gunlight.Game.Autoplay;
+using Gunlight.Game.Foundation;
+using Gunlight.Game.Level;
+using Gunlight.Game.Progress;
+using Gunlight.Game.Scenes;
+using Gunlight.Game.Tests.Support;
+
+namespace Gunlight.Game.Tests.Autoplay;
+
+public sealed class AutoplaySystemTests : IDisposable
+{
+    private TestLevel? _level;
+    private UIJoystick? _move;
+    private UIJoystick? _aim;
+
+    public void Dispose() => _level?.Dispose();
+
+    [Fact]
+    public void On_level_one_it_closes_the_tutorial_then_walks_toward_the_nearest_enemy_and_fires_at_it()
+    {
+        // Every place taken: the nearest enemy is 5.5 from the start, in sight and a little beyond the preferred range.
+        var level = Start(level: 1, enemies: 30);
+        Assert.True(level.Hud.tutorialDialog!.ActiveSelf);
+        Assert.True(level.Game.isPauseGame);
+
+        level.Seconds(1);
+
+        Assert.False(level.Hud.tutorialDialog.ActiveSelf);
+        Assert.False(level.Game.isPauseGame);
+        level.Seconds(0.1);
+        var player = level.Game.Player.Owner.Position2D;
+        var nearest = level.Game.Enemies.Select(e => e.Owner.Position2D).MinBy(p => Vector2.Distance(p, player));
+        var toEnemy = Vector2.Normalize(nearest - player);
+        Assert.True(_aim!.IsPointDown);
+        Assert.True(_aim.Direction.Length() > 0.6f, "the aim stick is pushed far enough to fire");
+        Assert.True(Vector2.Dot(Vector2.Normalize(_aim.Direction), toEnemy) > 0.999f);
+        Assert.True(Vector2.Dot(_move!.Direction, toEnemy) > 0.9f, $"moves {_move.Direction}, not toward {toEnemy}");
+    }
+
+    [Fact]
+    public void An_enemy_behind_a_wall_is_walked_toward_but_not_fired_at()
+    {
+        var level = Start(level: 2, enemies: 3);
+        // Enemies stand on the row y = -0.5, the player at y = 5: a wall at y = 2 between them.
+        var wall = new SceneObject(level.World.Runtime, "Wall") { Tag = GameDefine.WallTag, Layer = Layers.Wall };
+        wall.WorldPosition = new Vector3(0f, 2f, 0f);
+        wall.AddComponent<BoxCollider>().Size = new Vector2(200f, 0.5f);
+
+        level.Seconds(0.2);
+
+        Assert.True(_move!.Direction.Length() > 0.5f, "it goes looking");
+        Assert.True(_aim!.Direction.Length() < 0.6f, "no shot into the wall");
+        Assert.True(_aim.Direction.Length() > 0.1f, "it turns to where it walks");
+    }
+
+    [Fact]
+    public void After_a_win_it_goes_on_to_the_next_level_and_after_a_death_it_declines_and_replays_and_the_totals_count_it_all()
+    {
+        var level = Start(level: 2, enemies: 2);
+        var stats = RunStats.For(level.World.Runtime);
+        var wallet = CurrentlyManager.GetCurrently();
+        var first = level.Game;
+
+        level.Kill(2);
+        level.Seconds(2.1);
+        Assert.True(level.Hud.levelCompleteDialog!.ActiveSelf);
+        level.Seconds(1);
+
+        Assert.NotSame(first, level.Game);
+        Assert.Equal(3, LevelManager.CurrentLevel);
+        Assert.Equal(3, JoinGameHelper.level);
+        Assert.Equal(2, stats.Get(GameManager.StatLevelsStarted));
+        Assert.Equal(1, stats.Get(GameManager.StatLevelsCompleted));
+        Assert.Equal(2, stats.Get(GameManager.StatEnemiesKilled));
+        Assert.Equal(CurrentlyManager.GetCurrently() - wallet, stats.Get(GameManager.StatGemsEarned));
+        Assert.True(stats.Get(GameManager.StatGemsEarned) > 0, "the combo of two kills pays a gem");
+
+        var second = level.Game;
+        second.PlayerDead();
+        level.Seconds(2.1);
+        Assert.True(level.Hud.yourDeadDialog!.ActiveSelf);
+        level.Seconds(1);
+        Assert.True(level.Hud.levelFailDialog!.ActiveSelf);
+        level.Seconds(1);
+
+        Assert.NotSame(second, level.Game);
+        Assert.Equal(3, LevelManager.CurrentLevel); // a replay of the same level
+        Assert.Equal(3, stats.Get(GameManager.StatLevelsStarted));
+        Assert.Equal(1, stats.Get(GameManager.StatLevelsFailed));
+        Assert.Equal(1, stats.Get(GameManager.StatDeaths));
+        Assert.Equal(2, GameManager.LevelRunsEnded(stats));
+    }
+
+    [Fact]
+    public void On_the_start_screen_it_presses_play()
+    {
+        _level = new TestLevel(level: 2, enemies: 2);
+        Install(_level);
+        _level.World.Publish();
+        _level.World.Runtime.Start(GameScenes.Home);
+
+        _level.Seconds(1);
+
+        Assert.Equal(GameScenes.Game, _level.World.Runtime.Scenes.ActiveScene);
+        Assert.Equal(1, RunStats.For(_level.World.Runtime).Get(GameManager.StatLevelsStarted));
+    }
+
+    private TestLevel Start(int level, int enemies)
+    {
+        _level = new TestLevel(level: level, enemies: enemies);
+        Install(_level);
+        _level.Start();
+        BindSticks(_level);
+        return _level;
+    }
+
+    private static void Install(TestLevel level)
+    {
+        var runtime = level.World.Runtime;
+        UISystem.Install(runtime);
+        TwinStickSystem.Install(runtime);
+        runtime.AddSystem(new PhysicsWorld());
+        AutoplaySystem.Install(runtime);
+    }
+
+    // The HUD's sticks, as the player's HUD binds them.
+    private void BindSticks(TestLevel level)
+    {
+        var runtime = level.World.Runtime;
+        var canvas = UIBuild.Canvas(runtime, "Sticks").Owner;
+        canvas.KeepOnSceneLoad();
+        _move = UIBuild.Joystick(canvas, "Move", 300f, new Vector2(0.15f, 0.8f));
+        _aim = UIBuild.Joystick(canvas, "Aim", 300f, new Vector2(0.85f, 0.8f));
+        runtime.GetSystem<TwinStickSystem>()!.Bind(_move, _aim);
+    }
+}

@@ -51,6 +51,8 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
     private bool isWatingCombo;
     public static bool IsCombo;
 
+    static GameManager() => StaticState.Register(() => IsCombo = false);
+
     // One ending at a time: set when completion runs or a death dialog opens; a continue clears it.
     private bool _isEnded;
 

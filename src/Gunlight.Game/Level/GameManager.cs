@@ -127,7 +127,7 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
         var label = Hud.UI.Instance.tmpTimer;
         if (label is null || (seconds == _timerShown && label.Text.Length > 0)) return;
         _timerShown = seconds;
-        label.Text = seconds.ToString(CultureInfo.InvariantCulture);
+        label.Text = NumberTexts.Of(seconds);
     }
 
     public void OnEnemyDead(Enemy e)

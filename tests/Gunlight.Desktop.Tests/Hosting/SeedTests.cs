@@ -37,7 +37,7 @@ public class SeedTests
     {
         var store = new MemoryPreferenceStore();
         store.SetInt(LevelManager.KeyLevelCurrent, level);
-        using var runtime = GameComposition.Build(new LaunchOptions { Headless = true, Seed = seed }, new SilentAudioBackend(), store, AssetsRoot);
+        using var runtime = DesktopComposition.Build(new LaunchOptions { Headless = true, Seed = seed }, new SilentAudioBackend(), store, AssetsRoot);
         runtime.Start(GameScenes.Game);
         new HeadlessRunner(runtime, HeadlessHost.FrameSeconds).RunFrames(2);
         var game = runtime.Scenes.FindAnyActive<GameManager>()!;
@@ -54,7 +54,7 @@ public class SeedTests
     private static string BotRun(int seed)
     {
         var store = new MemoryPreferenceStore();
-        using var runtime = GameComposition.Build(new LaunchOptions { Headless = true, Seed = seed, Autoplay = true }, new SilentAudioBackend(), store, AssetsRoot);
+        using var runtime = DesktopComposition.Build(new LaunchOptions { Headless = true, Seed = seed, Autoplay = true }, new SilentAudioBackend(), store, AssetsRoot);
         runtime.Start(GameScenes.Home);
         new HeadlessRunner(runtime, HeadlessHost.FrameSeconds).RunFrames(600);
         var game = runtime.Scenes.FindAnyActive<GameManager>();

@@ -120,14 +120,8 @@ public sealed class AutoplaySystemTests : IDisposable
         return _level;
     }
 
-    private static void Install(TestLevel level)
-    {
-        var runtime = level.World.Runtime;
-        UISystem.Install(runtime);
-        TwinStickSystem.Install(runtime);
-        runtime.AddSystem(new PhysicsWorld());
-        AutoplaySystem.Install(runtime);
-    }
+    // The test runtime is the game's composition; the bot joins it last, as with --autoplay.
+    private static void Install(TestLevel level) => AutoplaySystem.Install(level.World.Runtime);
 
     // The HUD's sticks, as the player's HUD binds them.
     private void BindSticks(TestLevel level)

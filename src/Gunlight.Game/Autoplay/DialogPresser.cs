@@ -55,9 +55,16 @@ public sealed class DialogPresser
         if (_openFor < _settings.DialogPause) return true;
         _openFor = 0f;
         var button = MainButton(dialog);
+        if (button is not null && ReferenceEquals(button, _pressed) && _presses >= _settings.PressesPerButton)
+        {
+            // Pressed often enough with the dialog still open: it does nothing now, try the next one.
+            _givenUp.Add(button);
+            button = MainButton(dialog);
+        }
+
         if (button is null) return true;
-        if (ReferenceEquals(button, _pressed) && ++_presses >= _settings.PressesPerButton) _givenUp.Add(button);
-        else if (!ReferenceEquals(button, _pressed)) (_pressed, _presses) = (button, 0);
+        if (!ReferenceEquals(button, _pressed)) (_pressed, _presses) = (button, 0);
+        _presses++;
         button.Click();
         return true;
     }

@@ -2,13 +2,15 @@ using System.Numerics;
 using Gunlight.Engine.Assets;
 using Gunlight.Engine.Objects;
 using Gunlight.Engine.UI;
+using Gunlight.Game.Ads;
 using Gunlight.Game.Foundation;
+using Gunlight.Game.Level;
 
 namespace Gunlight.Game.Scenes;
 
 /// <summary>
 /// Buttons on the stand-in ending dialogs, so a level can be played on from its end until the real dialogs land:
-/// next level or home after a win, replay or home after a loss, and declining the second chance.
+/// next level or home after a win, replay or home after a loss, and taking or declining the second chance.
 /// </summary>
 internal static class StandInDialogButtons
 {
@@ -35,7 +37,14 @@ internal static class StandInDialogButtons
 
         if (hud.yourDeadDialog is { } dead)
         {
-            Add(dead, "NoThanks", "NO THANKS", 0, () =>
+            // The second chance costs a watched advert; without one nothing changes and the offer stays open.
+            Add(dead, "Continue", "CONTINUE", -240, () => AdManagerHelper.Instance?.ShowRewardedAd(watched =>
+            {
+                if (!watched || !EngineObject.Exists(dead)) return;
+                dead.SetActive(false);
+                GameManager.Instance.ContinueGame();
+            }));
+            Add(dead, "NoThanks", "NO THANKS", 240, () =>
             {
                 dead.SetActive(false);
                 hud.ShowLevelFailedDialog();

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Gunlight.Engine.Ads;
 using Gunlight.Engine.Hosting;
 using Gunlight.Engine.Input;
 using Gunlight.Engine.Objects;
 using Gunlight.Engine.Physics;
 using Gunlight.Engine.UI;
+using Gunlight.Game.Ads;
 using Gunlight.Game.Autoplay;
 using Gunlight.Game.Foundation;
 using Gunlight.Game.Level;
@@ -85,7 +87,11 @@ public sealed class AutoplaySystemTests : IDisposable
         second.PlayerDead();
         level.Seconds(2.1);
         Assert.True(level.Hud.yourDeadDialog!.ActiveSelf);
+        // No advert can be watched here: the continue button does nothing, so after a few tries the bot declines.
+        level.Seconds(1.5);
+        Assert.True(level.Hud.yourDeadDialog.ActiveSelf);
         level.Seconds(1);
+        Assert.False(level.Hud.yourDeadDialog.ActiveSelf);
         Assert.True(level.Hud.levelFailDialog!.ActiveSelf);
         level.Seconds(1);
 
@@ -95,6 +101,30 @@ public sealed class AutoplaySystemTests : IDisposable
         Assert.Equal(1, stats.Get(GameManager.StatLevelsFailed));
         Assert.Equal(1, stats.Get(GameManager.StatDeaths));
         Assert.Equal(2, GameManager.LevelRunsEnded(stats));
+    }
+
+    [Fact]
+    public void It_takes_the_second_chance_by_watching_the_advert_to_the_end()
+    {
+        var level = Start(level: 2, enemies: 2);
+        new SceneObject(level.World.Runtime, "Ads").AddComponent<AdManagerHelper>();
+        var adverts = level.World.Runtime.GetSystem<HouseAdvertService>()!;
+        level.Seconds(0.1);
+        level.Game.Player.curHP = 0;
+        level.Game.PlayerDead();
+        level.Seconds(2.1 + 0.7);
+
+        Assert.True(adverts.IsShowing, "the continue button asked for the advert");
+        Assert.True(level.Game.isPauseGame);
+        level.Seconds(adverts.Settings.RewardedSeconds - 0.5);
+        Assert.True(adverts.IsShowing, "it is not closed early, which would forfeit the reward");
+        level.Seconds(1);
+
+        Assert.False(adverts.IsShowing);
+        Assert.False(level.Hud.yourDeadDialog!.ActiveSelf);
+        Assert.False(level.Game.isPauseGame);
+        Assert.Equal(level.Game.Player.HP, level.Game.Player.curHP);
+        Assert.Equal(0, RunStats.For(level.World.Runtime).Get(GameManager.StatLevelsFailed));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Gunlight.Engine.Objects;
 using Gunlight.Engine.Physics;
 using Gunlight.Engine.Runtime;
 using Gunlight.Game.Actors.Enemies;
+using Gunlight.Game.Actors.Items;
 using Gunlight.Game.Actors.Pickups;
 using Gunlight.Game.Catalogues;
 using Gunlight.Game.Foundation;
@@ -12,8 +13,9 @@ namespace Gunlight.Game.Autoplay;
 
 /// <summary>
 /// Fills the bot's view from the level: the player, the enemies on the level controller's list (a clear line
-/// checked by a ray against walls and enemies), gems on the floor, heal pads and holes from its item list, and wall
-/// probes around the player. Only reads; buffers are reused, so a frame allocates nothing.
+/// checked by a ray against walls and enemies), gems on the floor, heal pads, holes and doors from its item list,
+/// and wall probes around the player. Goals are given as the next point of a route round the map's walls
+/// (<see cref="WalkGrid"/>, built once per level). Only reads the scene.
 /// </summary>
 public sealed class BotPerception
 {
@@ -23,6 +25,9 @@ public sealed class BotPerception
     private readonly BotSettings _settings;
     private readonly List<(float Distance, Enemy Enemy)> _enemies = new();
     private readonly List<Bonus> _gems = new();
+    private readonly List<(Vector2 Min, Vector2 Max)> _walls = new();
+    private WalkGrid? _grid;
+    private GameManager? _gridLevel;
 
     public BotPerception(BotSettings settings) => _settings = settings;
 
@@ -36,13 +41,43 @@ public sealed class BotPerception
         view.Health = player.HP > 0f ? Math.Clamp(player.curHP / player.HP, 0f, 1f) : 1f;
 
         var physics = runtime.GetSystem<PhysicsWorld>();
-        SeeEnemies(game, physics, view, origin);
-        view.Gem = NearestGem(runtime, origin);
-        FindItems(game, view, origin);
+        var grid = RouteMap(game);
+        grid?.RouteFrom(origin);
+        SeeEnemies(game, physics, grid, view, origin);
+        view.Gem = Route(grid, NearestGem(runtime, origin));
+        FindItems(game, physics, view, origin);
+        view.HealPad = Route(grid, view.HealPad);
+        view.Hole = Route(grid, view.Hole);
         if (physics is not null) ProbeWalls(physics, view, origin);
     }
 
-    private void SeeEnemies(GameManager game, PhysicsWorld? physics, BotView view, Vector2 origin)
+    /// <summary>The level's route map, made from its walls the first time it is needed.</summary>
+    private WalkGrid? RouteMap(GameManager game)
+    {
+        if (ReferenceEquals(game, _gridLevel)) return _grid;
+        _gridLevel = game;
+        _walls.Clear();
+        if (EngineObject.Exists(game.MapObject))
+        {
+            foreach (var wall in game.MapObject.GetTranWalls())
+            {
+                if (!EngineObject.Exists(wall) || wall.GetComponent<BoxCollider>() is not { } box) continue;
+                var centre = wall.Position2D + box.Offset;
+                _walls.Add((centre - box.Size / 2f, centre + box.Size / 2f));
+            }
+        }
+
+        _grid = WalkGrid.Build(_walls, _settings.RouteCell, _settings.RouteGrow);
+        return _grid;
+    }
+
+    private Vector2? Route(WalkGrid? grid, Vector2? goal)
+    {
+        if (grid is null || goal is not { } point) return goal;
+        return grid.Waypoint(point, _settings.RouteLookAhead, out var waypoint, out _) ? waypoint : point;
+    }
+
+    private void SeeEnemies(GameManager game, PhysicsWorld? physics, WalkGrid? grid, BotView view, Vector2 origin)
     {
         _enemies.Clear();
         foreach (var enemy in game.Enemies)
@@ -53,7 +88,7 @@ public sealed class BotPerception
 
         if (_enemies.Count == 0) return;
         _enemies.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        view.NearestEnemy = _enemies[0].Enemy.Owner.Position2D;
+        view.NearestEnemy = NearestByRoute(grid, _enemies[0].Enemy.Owner.Position2D);
         if (physics is null) return;
         for (var i = 0; i < _enemies.Count && i < SightRays; i++)
         {
@@ -64,6 +99,22 @@ public sealed class BotPerception
             view.Target = position;
             return;
         }
+    }
+
+    // The enemy with the shortest walk, as the next point of the way there; reachable ones before the rest.
+    private Vector2 NearestByRoute(WalkGrid? grid, Vector2 straightNearest)
+    {
+        if (grid is null) return straightNearest;
+        var best = straightNearest;
+        var bestLength = float.MaxValue;
+        foreach (var (_, enemy) in _enemies)
+        {
+            if (!grid.Waypoint(enemy.Owner.Position2D, _settings.RouteLookAhead, out var waypoint, out var length) || length >= bestLength) continue;
+            bestLength = length;
+            best = waypoint;
+        }
+
+        return best;
     }
 
     // A shot is clear when the first thing on the line is an enemy (this one or another in front of it), not a wall or door.
@@ -91,10 +142,11 @@ public sealed class BotPerception
         return best;
     }
 
-    private static void FindItems(GameManager game, BotView view, Vector2 origin)
+    private void FindItems(GameManager game, PhysicsWorld? physics, BotView view, Vector2 origin)
     {
         var healDistance = float.MaxValue;
         var holeDistance = float.MaxValue;
+        var doorDistance = _settings.DoorRange * _settings.DoorRange;
         foreach (var item in game.Items)
         {
             if (!EngineObject.Exists(item) || !item.Owner.ActiveInHierarchy || item.itemConfig is not { } config) continue;
@@ -110,8 +162,21 @@ public sealed class BotPerception
                     holeDistance = distance;
                     view.Hole = position;
                     break;
+                case ItemType.Door or ItemType.DoorAuto when distance < doorDistance && physics is not null && InFront(physics, origin, item):
+                    doorDistance = distance;
+                    view.Door = position;
+                    break;
             }
         }
+    }
+
+    // Nothing stands between the player and the door: a shot would reach it.
+    private static bool InFront(PhysicsWorld physics, Vector2 origin, Item door)
+    {
+        var position = door.Owner.Position2D;
+        var distance = Vector2.Distance(origin, position);
+        if (!physics.Raycast(origin, position - origin, distance + 0.5f, Layers.WallMask, out var hit)) return false;
+        return ReferenceEquals(hit.Object.GetComponentInParent<Item>(), door);
     }
 
     private void ProbeWalls(PhysicsWorld physics, BotView view, Vector2 origin)

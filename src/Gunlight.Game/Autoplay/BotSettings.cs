@@ -36,6 +36,17 @@ public sealed record BotSettings
     /// <summary>After being stuck this long the bot takes the most open direction instead.</summary>
     public float StuckAfter { get; init; } = 0.75f;
 
+    /// <summary>Cell size of the route map, and how far walls are grown for the player's half-width.</summary>
+    public float RouteCell { get; init; } = 0.5f;
+
+    public float RouteGrow { get; init; } = 0.35f;
+
+    /// <summary>Route cells ahead the bot may cut straight to when it can see them.</summary>
+    public int RouteLookAhead { get; init; } = 10;
+
+    /// <summary>Doors closer than this are shot at when nothing else is.</summary>
+    public float DoorRange { get; init; } = 2.5f;
+
     /// <summary>Seconds a dialog is left open before the bot presses on (a reader's pause, and its opening animation).</summary>
     public float DialogPause { get; init; } = 0.6f;
 

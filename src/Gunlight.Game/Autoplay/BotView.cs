@@ -15,7 +15,10 @@ public sealed class BotView
     /// <summary>The nearest enemy in sight with a clear line for a shot, if any.</summary>
     public Vector2? Target { get; set; }
 
-    /// <summary>The nearest enemy at all, seen or not: where to go looking.</summary>
+    /// <summary>
+    /// Where to walk to reach the nearest enemy, seen or not: the next point of the route round the walls when the
+    /// level has a route map, else the enemy itself. Gems, heal pads and holes are given the same way.
+    /// </summary>
     public Vector2? NearestEnemy { get; set; }
 
     /// <summary>The nearest gem lying on the floor.</summary>
@@ -27,6 +30,9 @@ public sealed class BotView
     /// <summary>The nearest hole that still holds enemies: stood on when nothing else is left.</summary>
     public Vector2? Hole { get; set; }
 
+    /// <summary>A door close by with nothing in front of it: shot at when no enemy is in sight, to break through.</summary>
+    public Vector2? Door { get; set; }
+
     /// <summary>Free distance to a wall along each probe direction (<see cref="SteeringBrain.ProbeDirection"/>), at most the probe length.</summary>
     public float[] Probes { get; }
 
@@ -35,7 +41,7 @@ public sealed class BotView
 
     public void Clear(float probeLength)
     {
-        Target = NearestEnemy = Gem = HealPad = Hole = null;
+        Target = NearestEnemy = Gem = HealPad = Hole = Door = null;
         Health = 1f;
         StuckSeconds = 0f;
         Array.Fill(Probes, probeLength);

@@ -30,6 +30,8 @@ public static class SteeringBrain
         {
             var goal = Goal(view, settings);
             if (goal is { } point) desired = Toward(view.Player, point);
+            // A door in the way is shot down while walking on.
+            if (view.Door is { } door) aim = Toward(view.Player, door) * settings.FireDeflection;
         }
 
         if (desired == Vector2.Zero) return new BotCommand(Vector2.Zero, aim);

@@ -18,6 +18,7 @@ public class SteeringBrainTests
         GemAndNothingElse,
         OnlyAHoleLeft,
         StuckAgainstAWall,
+        DoorInTheWay,
         NothingAtAll,
     }
 
@@ -32,6 +33,7 @@ public class SteeringBrainTests
     [InlineData(Case.GemAndNothingElse, 0f, 1f, false)]
     [InlineData(Case.OnlyAHoleLeft, 0f, -1f, false)]
     [InlineData(Case.StuckAgainstAWall, 0f, 1f, false)]
+    [InlineData(Case.DoorInTheWay, 1f, 0f, true)]
     [InlineData(Case.NothingAtAll, 0f, 0f, false)]
     public void WalksAndFiresAsAPlayerWould(Case situation, float moveX, float moveY, bool fires)
     {
@@ -133,6 +135,10 @@ public class SteeringBrainTests
                 Block(view, 15, 0, 1);
                 for (var i = 0; i < view.Probes.Length; i++) view.Probes[i] = i == 4 ? 2.5f : Math.Min(view.Probes[i], 2f);
                 view.StuckSeconds = 1f;
+                break;
+            case Case.DoorInTheWay:
+                view.NearestEnemy = new Vector2(8f, 0f);
+                view.Door = new Vector2(1.5f, 0f);
                 break;
         }
 

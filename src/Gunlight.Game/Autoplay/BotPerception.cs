@@ -55,7 +55,6 @@ public sealed class BotPerception
     private WalkGrid? RouteMap(GameManager game)
     {
         if (ReferenceEquals(game, _gridLevel)) return _grid;
-        _gridLevel = game;
         _walls.Clear();
         if (EngineObject.Exists(game.MapObject))
         {
@@ -67,6 +66,9 @@ public sealed class BotPerception
             }
         }
 
+        // The level builds its map in its first frame: until the walls are there, ask again next time.
+        if (_walls.Count == 0) return _grid = null;
+        _gridLevel = game;
         _grid = WalkGrid.Build(_walls, _settings.RouteCell, _settings.RouteGrow);
         return _grid;
     }

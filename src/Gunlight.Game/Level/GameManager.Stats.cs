@@ -20,6 +20,9 @@ public sealed partial class GameManager
     public const string StatEnemiesKilled = "enemies_killed";
     public const string StatGemsEarned = "gems_earned";
 
+    private static readonly string[] Totals =
+        [StatLevelsStarted, StatLevelsCompleted, StatLevelsFailed, StatDeaths, StatEnemiesKilled, StatGemsEarned];
+
     /// <summary>Level runs that ended, won or lost, in this program run.</summary>
     public static long LevelRunsEnded(RunStats stats) => stats.Get(StatLevelsCompleted) + stats.Get(StatLevelsFailed);
 
@@ -33,5 +36,7 @@ public sealed partial class GameManager
         stats.Set(StatKillTotal, countEnemiesMax);
         stats.Set(StatKills, _countEnemiesKilled);
         stats.Set(StatLevelEnded, _isEnded ? 1 : 0);
+        // The totals are in the summary from the first level on, as 0 until something counts.
+        foreach (var total in Totals) stats.Increment(total, 0);
     }
 }

@@ -38,6 +38,8 @@ public sealed class AutoplayRunTests : IDisposable
         var counters = json.RootElement.GetProperty("counters");
         Assert.Equal(1, counters.GetProperty(GameManager.StatLevelsStarted).GetInt64());
         Assert.Equal(0, counters.GetProperty(DesktopProgram.StatExceptionsCaught).GetInt64());
+        foreach (var total in new[] { GameManager.StatLevelsCompleted, GameManager.StatLevelsFailed, GameManager.StatDeaths, GameManager.StatEnemiesKilled, GameManager.StatGemsEarned })
+            Assert.True(counters.TryGetProperty(total, out _), $"{total} is in the summary");
     }
 
     [Theory]

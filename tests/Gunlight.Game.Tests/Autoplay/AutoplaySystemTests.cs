@@ -68,6 +68,7 @@ public sealed class AutoplaySystemTests : IDisposable
         var stats = RunStats.For(level.World.Runtime);
         var wallet = CurrentlyManager.GetCurrently();
         var first = level.Game;
+        Assert.Equal(0, stats.Counters[GameManager.StatDeaths]); // listed before the first death
 
         level.Kill(2);
         level.Seconds(2.1);

@@ -16,6 +16,9 @@ public class Item : Behaviour
     public bool isColPlayer;
     public bool isSpawned;
 
+    // Stand-in: the owner's version replaces this.
+    public ItemType Kind => itemConfig?.ItemType ?? ItemType.NONE;
+
     public void ParseItem(ItemType itemType) => _ParseConfig(ItemConfigs.Instance.GetItem(itemType)!);
 
     protected virtual void _ParseConfig(ItemConfig _config)

@@ -26,6 +26,7 @@ public sealed class BotPerception
     private readonly List<(float Distance, Enemy Enemy)> _enemies = new();
     private readonly List<Bonus> _gems = new();
     private readonly List<(Vector2 Min, Vector2 Max)> _walls = new();
+    private readonly List<Vector2> _cover = new();
     private WalkGrid? _grid;
     private GameManager? _gridLevel;
 
@@ -69,7 +70,11 @@ public sealed class BotPerception
         // The level builds its map in its first frame: until the walls are there, ask again next time.
         if (_walls.Count == 0) return _grid = null;
         _gridLevel = game;
-        _grid = WalkGrid.Build(_walls, _settings.RouteCell, _settings.RouteGrow);
+        _cover.Clear();
+        foreach (var place in game.MapObject.GetTranEnemies()) _cover.Add(place.Position2D);
+        foreach (var place in game.MapObject.GetTranItems()) _cover.Add(place.Position2D);
+        foreach (var place in game.MapObject.GetTranPlayers()) _cover.Add(place.Position2D);
+        _grid = WalkGrid.Build(_walls, _settings.RouteCell, _settings.RouteGrow, _cover);
         return _grid;
     }
 

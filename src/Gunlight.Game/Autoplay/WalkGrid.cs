@@ -38,8 +38,11 @@ public sealed class WalkGrid
 
     public int Height { get; }
 
-    /// <summary>A grid over the walls' extent (plus a margin), each wall a rectangle given by its two corners.</summary>
-    public static WalkGrid? Build(IReadOnlyList<(Vector2 Min, Vector2 Max)> walls, float cell, float grow)
+    /// <summary>
+    /// A grid over the walls' extent and the <paramref name="cover"/> points (places on the map), plus a margin; each
+    /// wall a rectangle given by its two corners.
+    /// </summary>
+    public static WalkGrid? Build(IReadOnlyList<(Vector2 Min, Vector2 Max)> walls, float cell, float grow, IReadOnlyList<Vector2>? cover = null)
     {
         if (walls.Count == 0 || cell <= 0f) return null;
         var min = new Vector2(float.MaxValue);
@@ -48,6 +51,15 @@ public sealed class WalkGrid
         {
             min = Vector2.Min(min, a);
             max = Vector2.Max(max, b);
+        }
+
+        if (cover is not null)
+        {
+            foreach (var point in cover)
+            {
+                min = Vector2.Min(min, point);
+                max = Vector2.Max(max, point);
+            }
         }
 
         min -= new Vector2(cell * 2f);

@@ -62,6 +62,23 @@ public sealed class AutoplaySystemTests : IDisposable
     }
 
     [Fact]
+    public void A_wall_across_the_way_is_walked_round_by_its_open_end()
+    {
+        var map = TestMap.Grid(enemies: 30, items: 0, doors: 0);
+        // From x = -3 to the far right, between the start (y = 5) and the enemies' row (y = -0.5): the way is round the left end.
+        map.Walls.Add((new Vector2(-3f, 2.5f), new Vector2(80f, 1f)));
+        _level = new TestLevel(level: 2, enemies: 30, map: map);
+        Install(_level);
+        _level.Start();
+        BindSticks(_level);
+
+        _level.Seconds(0.2);
+
+        Assert.True(_move!.Direction.X < -0.5f, $"it heads for the wall's left end: {_move.Direction}");
+        Assert.True(_aim!.Direction.Length() < 0.6f, "nothing to fire at through the wall");
+    }
+
+    [Fact]
     public void After_a_win_it_goes_on_to_the_next_level_and_after_a_death_it_declines_and_replays_and_the_totals_count_it_all()
     {
         var level = Start(level: 2, enemies: 2);

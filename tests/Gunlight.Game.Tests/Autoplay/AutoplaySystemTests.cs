@@ -65,8 +65,8 @@ public sealed class AutoplaySystemTests : IDisposable
     public void A_wall_across_the_way_is_walked_round_by_its_open_end()
     {
         var map = TestMap.Grid(enemies: 30, items: 0, doors: 0);
-        // From x = -3 to the far right, between the start (y = 5) and the enemies' row (y = -0.5): the way is round the left end.
-        map.Walls.Add((new Vector2(-3f, 2.5f), new Vector2(80f, 1f)));
+        // From x = -3 to x = 80 at y = 2, between the start (y = 5) and the enemies' row (y = -0.5): the way is round the left end.
+        map.Walls.Add(("Wall", new Vector2(38.5f, 2f), new Vector2(83f, 1f)));
         _level = new TestLevel(level: 2, enemies: 30, map: map);
         Install(_level);
         _level.Start();

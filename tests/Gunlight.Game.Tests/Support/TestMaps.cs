@@ -9,13 +9,11 @@ namespace Gunlight.Game.Tests.Support;
 /// <summary>Map templates in the imported form: a grid object with one child per object layer, places as children.</summary>
 internal sealed class TestMap
 {
+    public List<(string name, Vector2 corner, Vector2 size)> Walls { get; } = new();
     public List<(string name, Vector2 corner, Vector2 size)> Enemies { get; } = new();
     public List<(string name, Vector2 corner, Vector2 size)> Items { get; } = new();
     public List<(string name, Vector2 corner, Vector2 size)> Doors { get; } = new();
     public List<(string name, Vector2 corner, Vector2 size)> Players { get; } = new();
-
-    /// <summary>Solid walls, as the importer makes them: tagged "Wall", the box hanging down-right of the corner.</summary>
-    public List<(Vector2 corner, Vector2 size)> Walls { get; } = new();
 
     public static TestMap Grid(int enemies, int items, int doors, int players = 1)
     {
@@ -31,17 +29,7 @@ internal sealed class TestMap
     {
         var grid = Child(root, "Grid");
         grid.AddComponent<MapGrid>();
-        var walls = Child(grid, "Objects_Walls");
-        foreach (var (corner, size) in Walls)
-        {
-            var wall = Child(walls, "Wall");
-            wall.Tag = Gunlight.Game.Foundation.GameDefine.WallTag;
-            wall.LocalPosition = new Vector3(corner, 0);
-            var box = wall.AddComponent<BoxCollider>();
-            box.Size = size;
-            box.Offset = new Vector2(size.X / 2, -size.Y / 2);
-        }
-
+        Layer(grid, "Objects_Walls", Walls);
         Layer(grid, "Objects_Enemys", Enemies);
         Layer(grid, "Objects_Items", Items);
         Layer(grid, "Objects_Doors", Doors);

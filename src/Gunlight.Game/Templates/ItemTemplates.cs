@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gunlight.Engine.Assets;
 using Gunlight.Engine.Objects;
+using Gunlight.Engine.Physics;
 using Gunlight.Engine.Rendering;
 using Gunlight.Engine.Templates;
 using Gunlight.Game.Actors.Items;
@@ -110,6 +111,7 @@ public static class ItemTemplates
     private static void BuildArea(SceneObject root, Vector2 size, float life, string? picture)
     {
         root.Tag = GameDefine.AreaTag;
+        root.AddComponent<RigidBody>().BodyType = RigidBodyType.Kinematic;
         Box(root, size, trigger: true);
         var area = root.AddComponent<ReleasedArea>();
         area.lifetime = life;

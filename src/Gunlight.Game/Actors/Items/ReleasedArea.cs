@@ -23,6 +23,7 @@ public sealed class ReleasedArea : Behaviour
     public SpriteRenderer? sprite;
 
     private BoxCollider? _trigger;
+    private RigidBody? _body;
     private float _left;
     private bool _used;
 
@@ -33,6 +34,9 @@ public sealed class ReleasedArea : Behaviour
     {
         _trigger ??= GetComponent<BoxCollider>();
         if (_trigger is not null) _trigger.Enabled = true;
+        // Someone standing still is asleep to the physics; an area released under them must be awake to meet them.
+        _body ??= GetComponent<RigidBody>();
+        _body?.WakeUp();
         _left = lifetime;
         _used = false;
         SetAlpha(1f);

@@ -1,9 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Gunlight.Engine.Objects;
-using Gunlight.Engine.Physics;
 using Gunlight.Engine.Templates;
-using Gunlight.Engine.Tweening;
 using Gunlight.Game.Actors.Items;
 using Gunlight.Game.Actors.Players;
 using Gunlight.Game.Catalogues;
@@ -12,7 +10,7 @@ using Gunlight.Game.Tests.Support;
 namespace Gunlight.Game.Tests.Actors.Items;
 
 /// <summary>
-/// A played game scene with physics and tweens running, items of chosen kinds at the map's item places
+/// A played game scene (physics and tweens running), items of chosen kinds at the map's item places
 /// (centres (2i + 0.5, −10.5)) and doors at its door places, the player standing well away from all of them.
 /// </summary>
 internal sealed class ItemPlay : IDisposable
@@ -22,8 +20,6 @@ internal sealed class ItemPlay : IDisposable
     public ItemPlay(bool reward = false, int doors = 0, bool withArt = false)
     {
         Level = new TestLevel(enemies: 2, reward: reward, map: TestMap.Grid(enemies: 4, items: 10, doors: doors));
-        Level.World.Runtime.AddSystem(new PhysicsWorld());
-        Level.World.Runtime.AddSystem(new TweenRunner());
         if (withArt) CopyItemArt(Level.World.AssetsRoot);
     }
 

@@ -1,6 +1,4 @@
 using Gunlight.Engine.Hosting;
-using Gunlight.Engine.Physics;
-using Gunlight.Engine.Tweening;
 using Gunlight.Game.Actors;
 using Gunlight.Game.Actors.Enemies;
 using Gunlight.Game.Actors.Items;
@@ -21,9 +19,6 @@ internal sealed class TestLevel : IDisposable
     public TestLevel(int level = 2, int enemies = 20, bool reward = false, float rewardSeconds = 90f, TestMap? map = null)
     {
         World = new TestWorld();
-        // Play runs with physics and tweens; pickups and items need both.
-        World.Runtime.AddSystem(new PhysicsWorld());
-        World.Runtime.AddSystem(new TweenRunner());
         World.Store.SetInt(LevelManager.KeyLevelCurrent, level);
         Map = map ?? TestMap.Grid(enemies: 30, items: 10, doors: 0);
         Levels = new LevelConfigs

@@ -44,8 +44,6 @@ public class DoorItem : Item
         ShowPicture(PictureFor(curHp));
     }
 
-    protected override void OnTriggerLeft(Collider other) { }
-
     private int PictureFor(float hp)
     {
         if (sprites.Length == 0 || !(stepSprite > 0f)) return 0;

@@ -180,4 +180,24 @@ public class ItemTests : IDisposable
         Assert.False(Ring(again).Enabled);
         Assert.False(again.animActive!.Enabled);
     }
+
+    [Theory]
+    [InlineData(0.5f, 2f)]
+    [InlineData(0f, 1000f)]
+    public void The_automatic_variant_plays_its_extra_animation_once_per_action_interval(float time, float rate)
+    {
+        _play.Record(ItemType.Mine).itemTemplate = _play.Level.World.Templates.Add("TestAutoItem", root =>
+        {
+            var item = root.AddComponent<AutoItem>();
+            root.AddComponent<Engine.Physics.BoxCollider>().IsTrigger = true;
+            item.animAuto = root.AddComponent<SpriteAnimator>();
+            item.animActive = new Engine.Objects.SceneObject(root.Runtime, "Ring").AddComponent<SpriteAnimator>();
+        });
+        _play.Kind(ItemType.Mine, time: time, timeActive: time, count: 1);
+        _play.Place(ItemType.Mine, 0);
+        _play.Start();
+        var item = Assert.IsType<AutoItem>(_play.Items.Single());
+        Assert.Equal(rate, item.animAuto!.Speed, 0.01f);
+        Assert.Equal(rate, item.animActive!.Speed, 0.01f);
+    }
 }

@@ -11,6 +11,9 @@ public class SpikeTrapItem : Item
     protected override void _ParseConfig(ItemConfig _config)
     {
         base._ParseConfig(_config);
-        if (animSpike is not null) animSpike.Speed = PlaybackRate(_config.time);
+        if (animSpike is null) return;
+        animSpike.Speed = PlaybackRate(_config.time);
+        // A copy from the pool starts its cycle afresh with its new interval.
+        animSpike.Play(animSpike.Clip);
     }
 }

@@ -119,6 +119,24 @@ public class BonusTests : IDisposable
         again.CheckClaim();
         Assert.Equal(2, _play.Level.Game.reward);
     }
+
+    [Fact]
+    public void Spawning_a_pickup_again_while_it_pops_out_forgets_the_first_pop()
+    {
+        var (pickups, _) = Drop(1);
+        var pickup = pickups.Single();
+        _play.Seconds(0.3);
+        var second = new Vector3(-20f, 20f, 0f);
+        pickup.Spawn(second);
+        _play.Seconds(0.35);
+        // The first pop would have ended by now; the second has not.
+        Assert.False(pickup.IsClaimable);
+        _play.Seconds(0.4);
+        Assert.True(pickup.IsClaimable);
+        var offset = pickup.Owner.WorldPosition - second;
+        Assert.InRange(offset.X, -0.5f, 0.5f);
+        Assert.InRange(offset.Y, -0.5f, 0.5f);
+    }
 }
 
 internal sealed class Vector2Near(float tolerance) : IEqualityComparer<Vector2>

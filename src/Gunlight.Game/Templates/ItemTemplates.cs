@@ -43,7 +43,8 @@ public static class ItemTemplates
     public static readonly string[] ItemNames = Array.ConvertAll(Kinds, kind => kind.Name);
 
     /// <summary>The template name of an item kind.</summary>
-    public static string NameOf(ItemType type) => Kinds[(int)type].Name;
+    public static string NameOf(ItemType type) =>
+        Array.Find(Kinds, kind => kind.Type == type)?.Name ?? throw new ArgumentOutOfRangeException(nameof(type), type, "No item template for this kind.");
 
     public static readonly Vector2 PadSize = Vector2.One;
     public static readonly Vector2 DoorSize = new(2f, 0.5f);

@@ -36,9 +36,13 @@ public class ItemTests : IDisposable
     }
 
     [Theory]
-    [InlineData(ItemType.Mine)]
     [InlineData(ItemType.Heal)]
+    [InlineData(ItemType.SpikeTrap)]
+    [InlineData(ItemType.Mine)]
+    [InlineData(ItemType.MineIce)]
     [InlineData(ItemType.Hole3)]
+    [InlineData(ItemType.Hole5)]
+    [InlineData(ItemType.Hole10)]
     public void Touched_for_the_arming_time_an_item_acts_every_interval_and_vanishes_with_its_last_action(ItemType type)
     {
         var item = StartWith(type, time: 0.5f, timeActive: 0.3f, count: 3);

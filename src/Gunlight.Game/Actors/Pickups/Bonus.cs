@@ -87,7 +87,7 @@ public sealed class Bonus : Behaviour
     private void Claim()
     {
         isClaim = true;
-        GameManager.Instance.reward += 1;
+        GameManager.Instance.AddReward(1);
         Tweens.Scale(Owner, 0f, GameRandom.Range(0.2f, 0.3f)).SetId(this);
         if (sndBonus is not null) SoundManager.Instance.PlayOneShot(sndBonus);
     }

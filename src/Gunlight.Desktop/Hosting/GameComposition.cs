@@ -24,16 +24,15 @@ namespace Gunlight.Desktop.Hosting;
 /// </summary>
 public static class GameComposition
 {
-    public static GameRuntime Build(LaunchOptions options, IAudioBackend audio, IPreferenceStore preferences, string assetsRoot)
+    /// <param name="assets">The assets, already checked; its template library becomes the runtime's.</param>
+    public static GameRuntime Build(LaunchOptions options, IAudioBackend audio, IPreferenceStore preferences, AssetStore assets)
     {
         var runtime = new GameRuntime();
         var services = runtime.Services;
         RunStats.For(runtime);
         services.Set(new AudioService(audio));
         services.Set(preferences);
-        var templates = new TemplateLibrary();
-        services.Set(templates);
-        var assets = new AssetStore(assetsRoot, templates);
+        services.Set(assets.Templates);
         services.Set(assets);
 
         InputSystem.Install(runtime);

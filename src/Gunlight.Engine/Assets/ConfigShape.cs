@@ -135,7 +135,7 @@ public static class ConfigShape
         {
             if (element.ValueKind == JsonValueKind.String && element.GetString() is "NaN" or "Infinity" or "-Infinity")
             {
-                Add(path, element, "is not a finite number; expected a number");
+                Add(path, element, $"is not a finite number; expected {Describe(type)}");
                 return;
             }
 
@@ -167,7 +167,7 @@ public static class ConfigShape
 
             var flags = type.IsDefined(typeof(FlagsAttribute), false);
             if (value is null || !flags && !Enum.IsDefined(type, value))
-                Add(path, element, $"is not a {type.Name}; expected one of {Known(type)}");
+                Add(path, element, $"is not a known {type.Name}; expected one of {Known(type)}");
         }
 
         private void Items(JsonElement element, Type type, string path, NullabilityInfo? info)
@@ -217,7 +217,12 @@ public static class ConfigShape
 
         private void Add(string path, JsonElement element, string reason)
         {
-            var shown = element.ValueKind == JsonValueKind.String ? element.GetString()! : element.GetRawText();
+            var shown = element.ValueKind switch
+            {
+                JsonValueKind.String => element.GetString()!,
+                JsonValueKind.Null => "",
+                _ => element.GetRawText(),
+            };
             if (shown.Length > MaxShown) shown = shown[..MaxShown] + "…";
             problems.Add(new ContentProblem(file, path.Length == 0 ? "(document)" : path, shown, reason));
         }

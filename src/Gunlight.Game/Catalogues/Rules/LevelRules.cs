@@ -100,8 +100,10 @@ internal static class LevelRules
         if (places is not { } count) return;
         for (var i = 0; i < indexs.Count; i++)
             findings.Expect(indexs[i] >= 0 && indexs[i] < count, $"{path}[{i}]", indexs[i],
-                count == 0 ? $"expected no {kind} place: the map has none" : $"expected a {kind} place of the map, 0 to {count - 1}");
+                count == 0 ? $"expected no {kind} place: the map has none" : $"expected {Article(kind)} {kind} place of the map, 0 to {count - 1}");
     }
+
+    private static string Article(string word) => "aeiou".Contains(word[0]) ? "an" : "a";
 
     /// <summary>Objects an entry places: its Count, or more when it names more places.</summary>
     private static int Placed(int count, List<int> indexs) => Math.Max(Math.Max(count, 0), indexs.Count);

@@ -20,6 +20,6 @@ internal static class MapRules
         if (count is null)
             findings.Add(layer, null, $"is not an object layer of the map; expected one (the map is played by {usedBy})");
         else if (count < least)
-            findings.Add(layer, count, $"objects; expected at least {least} {what} (the map is played by {usedBy})");
+            findings.Add(layer, null, $"holds {count} objects; expected at least {least} {what} (the map is played by {usedBy})");
     }
 }

@@ -13,7 +13,7 @@ internal static class MissionRules
         {
             var mission = missions.Missions[i];
             var at = $"Missions[{i}]";
-            findings.Expect(mission.Configs.Count > 0, at + ".Configs", mission.Configs.Count, "tiers; expected at least one");
+            findings.Expect(mission.Configs.Count > 0, at + ".Configs", null, "lists no tier; expected at least one");
             for (var t = 0; t < mission.Configs.Count; t++)
             {
                 findings.NotNegative(mission.Configs[t].value, $"{at}.Configs[{t}].value");

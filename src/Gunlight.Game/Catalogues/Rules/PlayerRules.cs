@@ -6,7 +6,7 @@ internal static class PlayerRules
     public static void Check(CheckedContent content, Findings findings)
     {
         var players = content.Players!;
-        findings.Expect(players.Configs.Count > 0, "Configs", players.Configs.Count, "characters; expected at least one");
+        findings.Expect(players.Configs.Count > 0, "Configs", null, "lists no character; expected at least one");
         for (var i = 0; i < players.Configs.Count; i++)
         {
             var player = players.Configs[i];
@@ -17,7 +17,7 @@ internal static class PlayerRules
             findings.NotNegative(stats.regen, at + ".StatisticsConfig.regen");
             findings.NotNegative(stats.delay, at + ".StatisticsConfig.delay");
             findings.NotNegative(stats.delayReload, at + ".StatisticsConfig.delayReload");
-            findings.Expect(player.SkinConfigs.Count > 0, at + ".SkinConfigs", player.SkinConfigs.Count, "skins; expected at least one");
+            findings.Expect(player.SkinConfigs.Count > 0, at + ".SkinConfigs", null, "lists no skin; expected at least one");
             for (var s = 0; s < player.SkinConfigs.Count; s++)
                 Skin(player.SkinConfigs[s], $"{at}.SkinConfigs[{s}]", findings);
             if (content.Guns is { } guns && guns.GetPlayerGunConfig(player.gunName) is null)

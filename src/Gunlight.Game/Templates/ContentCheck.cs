@@ -22,6 +22,7 @@ public static class ContentCheck
         GameTemplates.Register(assets.Templates);
         var fatal = new List<ContentProblem>();
         var maps = MapCheck.Run(assets, fatal);
+        var mapsTook = clock.Elapsed;
 
         var loaded = new Dictionary<Type, object>();
         foreach (var config in CatalogueFiles.All)
@@ -52,7 +53,7 @@ public static class ContentCheck
         // A reference the check already calls fatal (a level's map) is not listed again as a warning.
         unresolved.RemoveAll(w => fatal.Any(f => f.File == w.File && f.Field == w.Field));
         var report = new ContentReport(fatal, unresolved, clock.Elapsed);
-        LogReport(report, maps.Maps.Count);
+        LogReport(report, maps.Maps.Count + maps.Unreadable.Count, mapsTook);
         return report;
     }
 
@@ -108,13 +109,13 @@ public static class ContentCheck
         rules(content, new Findings(CatalogueFiles.FileName(path), fatal, content.UnresolvedText));
     }
 
-    private static void LogReport(ContentReport report, int maps)
+    private static void LogReport(ContentReport report, int maps, TimeSpan mapsTook)
     {
         foreach (var problem in report.Fatal) Log.Error("Content unusable: " + problem);
         if (report.Unresolved.Count > 0)
             Log.Warning($"Content check: {report.Unresolved.Count} reference(s) in the configuration files resolve to nothing " +
                         "(warnings; the game plays without them).");
         Log.Info($"Content check: {CatalogueFiles.All.Count} configuration files and {maps} maps read in " +
-                 $"{report.Took.TotalMilliseconds:0.0} ms; {report.Fatal.Count} problem(s) stop the game.");
+                 $"{report.Took.TotalMilliseconds:0.0} ms (maps {mapsTook.TotalMilliseconds:0.0} ms); {report.Fatal.Count} problem(s) stop the game.");
     }
 }

@@ -109,4 +109,39 @@ public class ContentCheckTests
             ["Maps/Ring01.tmx", "Configs/ItemConfigs.json", "Configs/EnemyConfigs.json"],
             report.Fatal.Select(p => p.File));
     }
+
+    [Fact]
+    public void A_level_list_that_reads_but_is_empty_says_so()
+    {
+        using var content = new DamagedContent();
+        File.WriteAllText(Path.Combine(content.Root, "Configs/LevelConfigs.json"), "{\"Levels\":[],\"timeLevelReward\":90}");
+
+        var report = ContentCheck.Run(content.Store());
+
+        Assert.Equal(["Configs/LevelConfigs.json Levels: lists no level to play; expected at least one level"], report.Fatal.Select(p => p.ToString()));
+    }
+
+    [Fact]
+    public void A_map_the_reader_fails_on_is_one_line_and_the_other_maps_still_count()
+    {
+        using var content = new DamagedContent();
+        // Two chunks at the ends of the int range: a span no map may have.
+        File.WriteAllText(Path.Combine(content.Root, "Maps/Spread.tmx"), """
+            <?xml version="1.0" encoding="UTF-8"?>
+            <map version="1.8" orientation="orthogonal" renderorder="right-down" width="1" height="1" tilewidth="64" tileheight="64" infinite="1">
+             <layer id="1" name="Floor" width="1" height="1">
+              <data encoding="csv">
+               <chunk x="-2147483648" y="0" width="1" height="1">0</chunk>
+               <chunk x="2147483646" y="0" width="1" height="1">0</chunk>
+              </data>
+             </layer>
+            </map>
+            """);
+
+        var report = ContentCheck.Run(content.Store());
+
+        var problem = Assert.Single(report.Fatal);
+        Assert.Equal("Maps/Spread.tmx", problem.File);
+        Assert.StartsWith("cannot be read: ", problem.Reason);
+    }
 }

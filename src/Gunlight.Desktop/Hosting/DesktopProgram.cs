@@ -72,7 +72,7 @@ public static class DesktopProgram
 
             using var audio = OpenAudio(options);
             using var preferences = new SqlitePreferenceStore(DataDirectory.PreferencesPath(dataDirectory), Log.Warning);
-            using var runtime = GameComposition.Build(options, (IAudioBackend?)audio ?? new SilentAudioBackend(), preferences, assets);
+            using var runtime = DesktopComposition.Build(options, (IAudioBackend?)audio ?? new SilentAudioBackend(), preferences, assets);
             runtime.Services.Set(content);
             if (!runtime.Scenes.Has(options.Scene))
             {

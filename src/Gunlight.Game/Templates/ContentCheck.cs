@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Gunlight.Engine.Assets;
 using Gunlight.Engine.Diagnostics;
-using Gunlight.Engine.Runtime;
 using Gunlight.Game.Catalogues;
 using Gunlight.Game.Catalogues.Rules;
 
@@ -15,7 +14,10 @@ namespace Gunlight.Game.Templates;
 /// </summary>
 public static class ContentCheck
 {
-    /// <summary>Checks the store's assets; the game's templates and the maps that read well are added to its library.</summary>
+    /// <summary>
+    /// Checks the store's assets; the game's templates and the maps that read well are added to its library. A host
+    /// that goes on to play keeps the report in the runtime's services, where the catalogues look for it.
+    /// </summary>
     public static ContentReport Run(AssetStore assets)
     {
         var clock = Stopwatch.StartNew();
@@ -54,14 +56,6 @@ public static class ContentCheck
         unresolved.RemoveAll(w => fatal.Any(f => f.File == w.File && f.Field == w.Field));
         var report = new ContentReport(fatal, unresolved, clock.Elapsed);
         LogReport(report, maps.Maps.Count + maps.Unreadable.Count, mapsTook);
-        return report;
-    }
-
-    /// <summary>Checks the runtime's assets and keeps the report with the runtime, where the catalogues look for it.</summary>
-    public static ContentReport Run(GameRuntime runtime)
-    {
-        var report = Run(AssetStore.For(runtime));
-        runtime.Services.Set(report);
         return report;
     }
 

@@ -72,6 +72,8 @@ public class ContentCheckTests
         "Configs/PlayerConfigs.json Configs[0].gunName: \"9\" is not a known GunName; expected one of 0 (Pistol), 1 (DoublePistol), 2 (Rocket), 3 (Flamethrowers)")]
     [InlineData("Configs/PlayerConfigs.json", "", null,
         "Configs/PlayerConfigs.json: is missing; expected the file in the assets folder")]
+    [InlineData("Configs/PlayerGunConfigs.json", "\"GunName\":1,", "\"GunName\":0,",
+        "Configs/PlayerConfigs.json Configs[1].gunName: \"1\" names a gun Configs/PlayerGunConfigs.json does not describe; expected one of its Configs")]
     [InlineData("Configs/PlayerGunConfigs.json", "\"Magazine\":12", "\"Magazine\":0",
         "Configs/PlayerGunConfigs.json Configs[0].Statistics.Magazine: \"0\" expected a whole number of 1 or more")]
     [InlineData("Configs/PlayerGunConfigs.json", "\"Volley\":1", "\"Volley\":500",
@@ -143,5 +145,24 @@ public class ContentCheckTests
         var problem = Assert.Single(report.Fatal);
         Assert.Equal("Maps/Spread.tmx", problem.File);
         Assert.StartsWith("cannot be read: ", problem.Reason);
+    }
+
+    [Fact]
+    public void An_enemy_kind_no_longer_described_is_named_at_the_draw_row_and_at_every_level_entry_that_uses_it()
+    {
+        using var content = new DamagedContent();
+        content.Damage("Configs/EnemyConfigs.json", "\"EnemyType\":6,", "\"EnemyType\":5,");
+
+        var report = ContentCheck.Run(content.Store());
+
+        Assert.Equal("Configs/EnemyConfigs.json RandomEnemies[6].EnemyType: \"6\" names an enemy kind this file does not describe; expected one of its Configs",
+            report.Fatal[0].ToString());
+        Assert.All(report.Fatal.Skip(1), p =>
+        {
+            Assert.Equal("Configs/LevelConfigs.json", p.File);
+            Assert.EndsWith(".EnemyType", p.Field);
+            Assert.Equal("6", p.Reference);
+        });
+        Assert.True(report.Fatal.Count > 1);
     }
 }

@@ -60,7 +60,7 @@ public static class DesktopProgram
             // Before anything is opened or stored: content that cannot be used stops the game here.
             var assets = new AssetStore(AssetRoot, new TemplateLibrary());
             var content = ContentCheck.Run(assets);
-            if (!content.Passed) return FailContent(content);
+            if (!content.Passed) return FailContent(content, logFile);
 
             string? fontPath = null;
             if (!options.Headless)
@@ -157,10 +157,15 @@ public static class DesktopProgram
         }
     }
 
-    /// <summary>One line per problem, then what to do.</summary>
-    private static int FailContent(ContentReport content)
+    /// <summary>One line per problem (on the console, and in the log file), then what to do.</summary>
+    private static int FailContent(ContentReport content, ILogSink logFile)
     {
-        foreach (var problem in content.Fatal) Console.Error.WriteLine($"Gunlight: {problem}");
+        foreach (var problem in content.Fatal)
+        {
+            Console.Error.WriteLine($"Gunlight: {problem}");
+            logFile.Write(new LogEntry(LogLevel.Error, "Content unusable: " + problem));
+        }
+
         return Fail($"the game's content cannot be used ({content.Fatal.Count} problem(s) above); reinstall the game or restore its assets folder");
     }
 

@@ -15,8 +15,9 @@ namespace Gunlight.Game.Templates;
 public static class ContentCheck
 {
     /// <summary>
-    /// Checks the store's assets; the game's templates and the maps that read well are added to its library. A host
-    /// that goes on to play keeps the report in the runtime's services, where the catalogues look for it.
+    /// Checks the store's assets; the game's templates and the maps that read well are added to its library. Only a
+    /// summary is logged: the host shows the fatal problems. A host that goes on to play keeps the report in the
+    /// runtime's services, where the catalogues look for it.
     /// </summary>
     public static ContentReport Run(AssetStore assets)
     {
@@ -105,7 +106,6 @@ public static class ContentCheck
 
     private static void LogReport(ContentReport report, int maps, TimeSpan mapsTook)
     {
-        foreach (var problem in report.Fatal) Log.Error("Content unusable: " + problem);
         if (report.Unresolved.Count > 0)
             Log.Warning($"Content check: {report.Unresolved.Count} reference(s) in the configuration files resolve to nothing " +
                         "(warnings; the game plays without them).");

@@ -30,7 +30,7 @@ public sealed class ContentCheckBenchmark : IBenchmark
         }
     }
 
-    private static void MeasureChecks(BenchReport report, string root)
+    private void MeasureChecks(BenchReport report, string root)
     {
         var first = Stopwatch.StartNew();
         var report0 = Check(root);

@@ -14,6 +14,9 @@ public static class Layers
 
     public const int Player = 10;
 
+    /// <summary>Ejected casings: solid to bodies, but outside both ray masks, so a flying casing never blocks or stands in for a sight line.</summary>
+    public const int Casing = 11;
+
     public const int WallMask = 1 << Wall;
 
     public const int EnemyMask = 1 << Enemy;

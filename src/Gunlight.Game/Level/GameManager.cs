@@ -51,6 +51,8 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
     private bool isWatingCombo;
     public static bool IsCombo;
 
+    static GameManager() => StaticState.Register(() => IsCombo = false);
+
     // One ending at a time: set when completion runs or a death dialog opens; a continue clears it.
     private bool _isEnded;
 
@@ -125,7 +127,7 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
         var label = Hud.UI.Instance.tmpTimer;
         if (label is null || (seconds == _timerShown && label.Text.Length > 0)) return;
         _timerShown = seconds;
-        label.Text = seconds.ToString(CultureInfo.InvariantCulture);
+        label.Text = NumberTexts.Of(seconds);
     }
 
     public void OnEnemyDead(Enemy e)

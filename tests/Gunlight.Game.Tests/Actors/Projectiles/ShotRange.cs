@@ -3,7 +3,6 @@ using Gunlight.Engine.Assets;
 using Gunlight.Engine.Audio;
 using Gunlight.Engine.Objects;
 using Gunlight.Engine.Physics;
-using Gunlight.Engine.Rendering;
 using Gunlight.Engine.Templates;
 using Gunlight.Game.Actors.Projectiles;
 using Gunlight.Game.Catalogues;
@@ -13,7 +12,7 @@ using Gunlight.Game.Tests.Support;
 namespace Gunlight.Game.Tests.Actors.Projectiles;
 
 /// <summary>
-/// A game level with physics and animation running, frames of one physics step, every sound, effect activation and
+/// A game level in the game's own composition (physics and animation running), frames of one physics step, every sound, effect activation and
 /// shot return written to one journal in the order they happen, and helpers to launch shots from the pool.
 /// Shots fly along y = 20, well away from the level's places.
 /// </summary>
@@ -25,8 +24,6 @@ internal sealed class ShotRange : IDisposable
     public ShotRange(int enemies = 3)
     {
         Level = new TestLevel(enemies: enemies);
-        Runtime.AddSystem(new PhysicsWorld());
-        RenderingSystem.Install(Runtime);
         Runtime.Services.Set(new AudioService(new JournalAudio(Journal)));
         Level.Start();
         Level.Runner.FrameSeconds = Step;

@@ -64,8 +64,7 @@ public static class ProjectileTemplates
     {
         Shot(root, GameDefine.BulletTag, "Sprites/Shots/flame_0", new Vector2(0.5f, 0.5f));
         Animate(root, "Sprites/Shots/flame", framesPerSecond: 9f, loop: false);
-        // Only replays the puff: the shot itself decides when it ends.
-        root.AddComponent<EffectLifetime>();
+        root.AddComponent<ReplayAnimation>();
     }
 
     private static void Poison(SceneObject root)
@@ -93,7 +92,8 @@ public static class ProjectileTemplates
         root.AddComponent<Actors.Projectiles.Explosion>();
         Sprite(root, "Sprites/Effects/explosion_0", DrawOrder.Blasts);
         Animate(root, "Sprites/Effects/explosion", framesPerSecond: 16f, loop: false);
-        root.AddComponent<EffectLifetime>().seconds = 0.5f;
+        root.AddComponent<ReplayAnimation>();
+        root.AddComponent<Delete>().timer = 0.5f;
         root.AddComponent<PlaySound>().sound = Load<SoundClip>(root, "Sounds/explosion");
         root.GetComponent<Actors.Projectiles.Explosion>()!.pictureRange = ExplosionPictureRange;
     }
@@ -102,7 +102,8 @@ public static class ProjectileTemplates
     {
         Sprite(root, "Sprites/Effects/wall_sparks_0", DrawOrder.Blasts);
         Animate(root, "Sprites/Effects/wall_sparks", framesPerSecond: 12f, loop: false);
-        root.AddComponent<EffectLifetime>().seconds = 0.35f;
+        root.AddComponent<ReplayAnimation>();
+        root.AddComponent<Delete>().timer = 0.35f;
         var burst = Child(root, "Burst").AddComponent<ParticleEmitter>();
         burst.SortingLayer = DrawOrder.Blasts;
         burst.Capacity = 12;

@@ -1,5 +1,6 @@
 using Gunlight.Desktop.Showcase;
 using Gunlight.Engine.Audio;
+using Gunlight.Engine.Hosting;
 using Gunlight.Engine.Runtime;
 using Gunlight.Engine.Storage;
 using Gunlight.Game.Foundation;
@@ -22,6 +23,7 @@ public static class DesktopComposition
             ScreenSize = new System.Numerics.Vector2(options.WindowWidth, options.WindowHeight),
             AdsEnabled = options.AdsEnabled,
         });
+        runtime.Services.Set<IUrlOpener>(new DesktopUrlOpener());
         ShowcaseScene.Register(runtime);
         MapPreviewScene.Register(runtime);
         return runtime;

@@ -73,6 +73,22 @@ public class CaseTests : IDisposable
     }
 
     [Fact]
+    public void A_casing_thrown_from_inside_the_player_flies_along_its_heading_and_leaves_the_player_where_it_is()
+    {
+        GameRandom.Seed(1);
+        var player = _range.Level.Game.Player;
+        player.Owner.Position2D = Start;
+        _range.Level.Runner.Step();
+        var casing = PoolObjectsManager.Instance.RequestObject(_range.Template(ProjectileTemplates.Casing), new Vector3(Start + new Vector2(0.2f, 0.1f), 0f), 90f).GetComponent<Case>()!;
+
+        _range.Seconds(0.2);
+
+        Assert.Equal(Start, player.Owner.Position2D);
+        Assert.Equal(Start.X + 0.2f, casing.Owner.Position2D.X, 2);
+        Assert.True(casing.Owner.Position2D.Y > Start.Y + 0.4f);
+    }
+
+    [Fact]
     public void A_flying_casing_is_outside_the_sight_rays()
     {
         var casing = Eject(90f);

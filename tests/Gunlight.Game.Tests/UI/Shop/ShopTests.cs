@@ -54,10 +54,20 @@ public sealed class ShopTests
         Assert.Equal(owned, card.own!.ActiveSelf);
         Assert.Equal(toast, home.LastToast);
         Assert.Equal(owned ? 1 : 0, CharacterManager.Instance.GetCharSelected().skinId);
+    }
 
-        // A stale purchase of a pair already owned charges nothing.
+    [Fact]
+    public void A_pair_already_owned_is_never_charged_again()
+    {
+        using var home = OpenShop(500);
+        var card = home.Shop.SkinItems[1];
+        card.OnClick();
+        Confirm(home);
+        Assert.Equal(350, CurrentlyManager.GetCurrently());
+
+        // A confirmation left over from before the purchase, answered now.
         card._BuyItem();
-        Assert.Equal(left, CurrentlyManager.GetCurrently());
+        Assert.Equal(350, CurrentlyManager.GetCurrently());
     }
 
     [Fact]

@@ -48,6 +48,7 @@ public static class HomeSceneBuilder
         shop.ConfirmDialog = ShopLayout.Confirm(popups);
         CharacterCard(screen, shop);
         ToastLayout.Build(canvas);
+        canvas.AddComponent<Dialogs.DialogKeys>();
     }
 
     private static void Managers(GameRuntime runtime, AssetStore assets)

@@ -18,7 +18,7 @@ internal static class ShopLayout
     {
         var shop = DialogKit.Dialog<CharacterDialog>(parent, "CharacterDialog", "Characters", new Vector2(1800, 1000));
         var panel = shop.panel!;
-        UIKit.IconButton(panel, "Back", "back", 110, new Vector2(0, 0), new Vector2(50, 40), shop.OnClickBack);
+        shop.BackButton = UIKit.IconButton(panel, "Back", "back", 110, new Vector2(0, 0), new Vector2(50, 40), shop.OnClickBack);
 
         for (var i = 0; i < Rows; i++) shop.CharacterItems.Add(Row(panel, i));
 
@@ -86,7 +86,7 @@ internal static class ShopLayout
         dialog.tmpPrice = UIKit.Label(row, "Price", "", 72, UIBuild.Center, new Vector2(50, 0), new Vector2(300, 110), UIKit.Gold);
         dialog.goCoin = UIKit.Picture(row, "Gem", "Sprites/UI/Icons/gem", new Vector2(90), new Vector2(0, 0.5f), new Vector2(60, 0)).Owner;
         dialog.goVideo = UIKit.Picture(row, "Advert", "Sprites/UI/Icons/advert", new Vector2(90), new Vector2(0, 0.5f), new Vector2(60, 0)).Owner;
-        DialogKit.Button(dialog, "No", "No", 0, 2, dialog.OnClickNo);
+        DialogKit.Button(dialog, "No", "No", 0, 2, dialog.OnClickNo, back: true);
         DialogKit.Button(dialog, "Yes", "Yes", 1, 2, dialog.OnClickYes, main: true);
         return dialog;
     }

@@ -49,8 +49,7 @@ public static class DesktopProgram
             return Fail($"the data directory cannot be used ({error.Message}); give --data-dir a folder you can write to");
         }
 
-        using var logFile = new FileLogSink(DataDirectory.LogPath(dataDirectory));
-        Log.AddSink(logFile);
+        using var logFile = FileLogSink.OpenOrWarn(DataDirectory.LogPath(dataDirectory));
         try
         {
             string? fontPath = null;
@@ -82,7 +81,7 @@ public static class DesktopProgram
         }
         finally
         {
-            Log.RemoveSink(logFile);
+            if (logFile is not null) Log.RemoveSink(logFile);
         }
     }
 

@@ -1,6 +1,7 @@
 using Gunlight.Engine.Diagnostics;
 using Gunlight.Engine.Objects;
 using Gunlight.Engine.Runtime;
+using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
@@ -45,6 +46,14 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     private List<Component> _queue = new();
     private List<Component> _applying = new();
     private int _nextColliderId;
+
+    static PhysicsWorld()
+    {
+        // The solver's continuous collision (time of impact for fast bodies) allocates per contact every step, and
+        // nothing here needs it: shots are transform-driven triggers and bodies move well under a box per step.
+        // The switch is the solver's, for every world in the process.
+        Settings.ContinuousPhysics = false;
+    }
 
     public PhysicsWorld()
     {

@@ -38,7 +38,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     // Past this many rounds of changes made by left/ended calls, the rest waits for the next step.
     private const int MaxApplyRounds = 8;
 
-    private readonly World _world = new(AVector2.Zero);
+    private World _world = new(AVector2.Zero);
     private readonly List<BodyLink> _links = new();
     private readonly Dictionary<SceneObject, BodyLink> _hosts = new();
     private readonly ContactTracker _contacts = new();
@@ -132,6 +132,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
 
     public override void Shutdown()
     {
+        RemoveDroppedBodies();
         _contacts.Clear();
         _queue.Clear();
     }
@@ -172,6 +173,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
             }
 
             _applying.Clear();
+            RemoveDroppedBodies();
             _contacts.Flush();
         }
     }
@@ -300,7 +302,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         last.Index = link.Index;
         _links.RemoveAt(_links.Count - 1);
         link.Index = -1;
-        _world.Remove(link.Body);
+        DropBody(link.Body);
     }
 
     private void EnqueueCollidersUnder(SceneObject node)

@@ -151,7 +151,11 @@ public sealed partial class SceneObject : EngineObject
         if (index >= 0) _children.RemoveAt(index);
     }
 
-    internal void ClearParent() => Parent = null;
+    internal void ClearParent()
+    {
+        Parent = null;
+        TouchTransform();
+    }
 
     public T? GetComponent<T>() where T : class
     {

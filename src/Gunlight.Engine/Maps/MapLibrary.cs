@@ -33,10 +33,17 @@ public static class MapLibrary
                 failures.Add(new MapFailure(file, e.Message));
                 continue;
             }
-            var build = new LazyMapBuild(reader.RootFolder, file);
-            templates.Add(new ObjectTemplate(name, build.Build));
+            templates.Add(LazyTemplate(reader.RootFolder, file, name));
             names.Add(name);
         }
         return new MapRegistration(names, failures);
     }
+
+    /// <summary>
+    /// A template of the map file that reads it when first instantiated and holds it only while it is needed, for a
+    /// map already read and checked (the file is read again then; a fault found that time is thrown from the
+    /// instantiation as its <see cref="MapFormatException"/>).
+    /// </summary>
+    public static ObjectTemplate LazyTemplate(string rootFolder, string file, string name) =>
+        new(name, new LazyMapBuild(rootFolder, file).Build);
 }

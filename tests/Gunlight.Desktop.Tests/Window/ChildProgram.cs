@@ -16,14 +16,18 @@ internal static class ChildProgram
     public const string NoSoundDriver = "none-such";
 
     public static (int ExitCode, string Output) Run(bool underXvfb, TimeSpan timeout, params string[] args) =>
-        RunWithSoundDriver(underXvfb, timeout, SilentSoundDriver, args);
+        RunProgram(ProgramPath, underXvfb, timeout, SilentSoundDriver, args);
 
     /// <summary>As <see cref="Run(bool, TimeSpan, string[])"/>, with OpenAL restricted to the drivers named.</summary>
-    public static (int ExitCode, string Output) RunWithSoundDriver(bool underXvfb, TimeSpan timeout, string drivers, params string[] args)
+    public static (int ExitCode, string Output) RunWithSoundDriver(bool underXvfb, TimeSpan timeout, string drivers, params string[] args) =>
+        RunProgram(ProgramPath, underXvfb, timeout, drivers, args);
+
+    /// <summary>Runs another copy of the program (say, one beside a damaged assets folder), OpenAL on the drivers named.</summary>
+    public static (int ExitCode, string Output) RunProgram(string program, bool underXvfb, TimeSpan timeout, string drivers, params string[] args)
     {
         var start = underXvfb
-            ? new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", ProgramPath, .. args])
-            : new ProcessStartInfo("dotnet", [ProgramPath, .. args]);
+            ? new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", program, .. args])
+            : new ProcessStartInfo("dotnet", [program, .. args]);
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         start.UseShellExecute = false;

@@ -1,0 +1,10 @@
+using Gunlight.Engine.Objects;
+using Gunlight.Game.Catalogues;
+
+namespace Gunlight.Game.Actors.Projectiles;
+
+// Stand-in: the owner's version replaces this.
+public class Bullet : Behaviour
+{
+    public BulletConfig BulletConfig = new();
+}

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gunlight.Engine.Physics;
 using Gunlight.Game.Catalogues;
 using Gunlight.Game.Foundation;
 using Gunlight.Game.Level;
@@ -21,6 +22,9 @@ public sealed class Player : Entity
     public PlayerSkinConfig? _skinConfig;
     public PlayerStatisticsConfig? _statisticsConfig;
     public float speed;
+
+    // Stand-in: the owner's version replaces this.
+    public RigidBody? Body;
 
     public void InitPlayer()
     {

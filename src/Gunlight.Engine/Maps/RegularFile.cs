@@ -13,7 +13,16 @@ internal static class RegularFile
     public static bool IsOther(string path)
     {
         if (OperatingSystem.IsWindows()) return false;
-        if (Stat(path, out var status) != 0) return false; // missing or unreadable: opening it reports why
+        FileStatus status;
+        try
+        {
+            if (Stat(path, out status) != 0) return false; // missing or unreadable: opening it reports why
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false; // a runtime without the shim: the file is opened as before
+        }
+
         var type = status.Mode & TypeMask;
         return type != Regular && type != Directory;
     }

@@ -70,6 +70,7 @@ public class StaticStateTests
     {
         if (type == typeof(bool)) return !(bool)current!;
         if (type == typeof(int)) return (int)current! + 7;
+        if (type == typeof(long)) return (long)current! + 7;
         if (type == typeof(float)) return (float)current! + 7f;
         if (type == typeof(double)) return (double)current! + 7d;
         if (type == typeof(Vector2)) return (Vector2)current! + Vector2.One;

@@ -24,6 +24,7 @@ public sealed partial class GameManager
         Enemies = new List<Enemy>();
         var places = MapObject.GetTranEnemies();
         var pool = PoolObjectsManager.Instance;
+        var spacing = new EnemySpacing(MapObject.GetTranWalls());
         foreach (var entry in levelConfig.Enemies)
         {
             countEnemiesMax += entry.Indexs.Count;
@@ -31,7 +32,8 @@ public sealed partial class GameManager
             {
                 var enemy = pool.RequestObject(EnemieTemplate).GetComponent<Enemy>()!;
                 enemy.ParseEnemy(entry.EnemyType);
-                enemy.Owner.WorldPosition = PlaceCentre(places[index]);
+                // Balancing can draw one place twice; bodies started inside each other stay wedged.
+                enemy.Owner.WorldPosition = spacing.Place(PlaceCentre(places[index]));
                 Enemies.Add(enemy);
             }
         }
@@ -45,7 +47,6 @@ public sealed partial class GameManager
         var catalogue = ItemConfigs.Instance;
         foreach (var entry in levelConfig.Items)
         {
-            countEnemiesMax += HoleEnemies(entry.ItemType);
             var template = catalogue.GetItem(entry.ItemType)!.itemTemplate!;
             foreach (var index in entry.Indexs)
             {
@@ -89,15 +90,6 @@ public sealed partial class GameManager
         DarknessAlpha = DarknessBaseAlpha - (skin?.rtView ?? 0f);
         if (BlackCam is not null) Overlay.SetAlpha(BlackCam, DarknessAlpha);
     }
-
-    /// <summary>Kills a hole entry adds to the total, once per entry however many holes it places.</summary>
-    internal static int HoleEnemies(ItemType type) => type switch
-    {
-        ItemType.Hole3 => 3,
-        ItemType.Hole5 => 5,
-        ItemType.Hole10 => 10,
-        _ => 0,
-    };
 
     internal static float DoorRotation(string placeName) =>
         placeName.Contains(GameDefine.DoorHorName, StringComparison.Ordinal) ? HorizontalDoorRotation : VerticalDoorRotation;

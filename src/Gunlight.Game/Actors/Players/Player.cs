@@ -20,6 +20,10 @@ public sealed class Player : Entity
     public PlayerStatisticsConfig? _statisticsConfig;
     public float speed;
 
+    // Stand-in: the owner's version replaces this.
+    public float delay;
+    public float delayTimer;
+
     public void InitPlayer()
     {
         var players = PlayerConfigs.Instance;

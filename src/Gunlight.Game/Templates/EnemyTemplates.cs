@@ -20,19 +20,20 @@ public static class EnemyTemplates
     public const string RandomEnemy = "RandomEnemy";
 
     /// <summary>
-    /// Per kind, in kind order. Muzzles are those of the sprites (Sprites/muzzle_points.json). Mass and drag give a
-    /// full-health chase of 1.5 × Speed / (mass × drag): melee 2.7, pistol 2.0, tank 1.9, fast 3.3, rocket 1.7,
-    /// poison 2.3, grenade 1.7 units a second, against the player's 3.2 to 4.
+    /// Per kind, in kind order. Muzzles are those of the sprites (Sprites/muzzle_points.json). A push F settles at
+    /// F × (1 − 0.02 × drag) / (mass × drag) units a second (the solver damps after each 0.02 s step); a full-health
+    /// chase pushes 1.5 × Speed, so at the catalogue's Speed: melee 2.7, pistol 2.0, tank 1.9, fast 3.2, rocket 1.7,
+    /// poison 2.4, grenade 1.7 units a second, against the player's 3.2 to 4.
     /// </summary>
     public static readonly EnemyFigure[] Figures =
     {
-        new(0.8f, 1.0f, 4.5f, new Vector2(0.562f, 0f)),       // melee
-        new(0.8f, 1.0f, 4.5f, new Vector2(0.731f, 0f)),       // pistol
-        new(1.04f, 2.0f, 4.0f, new Vector2(0.731f, 0f)),      // tank: heavy, shrugs off pushes
-        new(0.66f, 0.8f, 8.0f, new Vector2(0.461f, 0f)),      // fast: light and quick to turn
-        new(0.84f, 1.1f, 4.0f, new Vector2(0.886f, -0.256f)), // rocket
-        new(0.8f, 1.0f, 4.5f, new Vector2(0.562f, 0f)),       // poison
-        new(0.8f, 1.1f, 4.0f, new Vector2(0.338f, -0.375f)),  // grenade
+        new(0.8f, 0.9f, 4.5f, new Vector2(0.562f, 0f)),       // melee
+        new(0.8f, 0.9f, 4.5f, new Vector2(0.731f, 0f)),       // pistol
+        new(1.04f, 1.8f, 4.0f, new Vector2(0.731f, 0f)),      // tank: heavy, shrugs off pushes
+        new(0.66f, 0.7f, 8.0f, new Vector2(0.461f, 0f)),      // fast: light and quick to turn
+        new(0.84f, 1.0f, 4.0f, new Vector2(0.886f, -0.256f)), // rocket
+        new(0.8f, 0.9f, 4.5f, new Vector2(0.562f, 0f)),       // poison
+        new(0.8f, 1.0f, 4.0f, new Vector2(0.338f, -0.375f)),  // grenade
     };
 
     public static void Register(TemplateLibrary library)

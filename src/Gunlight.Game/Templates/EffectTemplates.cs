@@ -22,27 +22,26 @@ public static class EffectTemplates
 
     public static void Register(TemplateLibrary library)
     {
-        AddOnce(library, DeathEffect, root => Burst(root, "Sprites/Effects/death"));
-        AddOnce(library, BloodSpray, root => Burst(root, "Sprites/Effects/blood_spray"));
+        AddOnce(library, DeathEffect, root => Burst(root, "Sprites/Effects/death", frames: 6));
+        AddOnce(library, BloodSpray, root => Burst(root, "Sprites/Effects/blood_spray", frames: 4));
         AddOnce(library, BloodSmall, root => Stain(root, "Sprites/Effects/blood_splat_small", wait: 4f, speed: 0.5f));
         AddOnce(library, BloodLarge, root => Stain(root, "Sprites/Effects/blood_splat_large", wait: 6f, speed: 0.5f));
         AddOnce(library, BloodPool, root => Stain(root, "Sprites/Effects/blood_pool", wait: 10f, speed: 0.25f));
     }
 
     // Plays once over the characters and goes back to the pool when its last frame is done.
-    private static void Burst(SceneObject root, string frames)
+    private static void Burst(SceneObject root, string path, int frames)
     {
-        var renderer = Sprite(root, frames + "_0", DrawOrder.Characters);
+        var renderer = Sprite(root, path + "_0", DrawOrder.Characters);
         renderer.OrderInLayer = 10;
-        var sequence = AssetStore.For(root.Runtime).Load<SpriteSequence>(frames);
+        root.AddComponent<Delete>().timer = frames / BurstFrameRate;
+        var sequence = AssetStore.For(root.Runtime).Load<SpriteSequence>(path);
         if (sequence is null) return;
-        var clip = new SpriteAnimationClip(frames, sequence.Frames, BurstFrameRate, loop: false);
         var animator = root.AddComponent<SpriteAnimator>();
         animator.Target = renderer;
         var restart = root.AddComponent<RestartAnimation>();
         restart.Animator = animator;
-        restart.Clip = clip;
-        root.AddComponent<Delete>().timer = clip.Length;
+        restart.Clip = new SpriteAnimationClip(path, sequence.Frames, BurstFrameRate, loop: false);
     }
 
     // Lies on the floor for a while, then fades out and goes back to the pool.

@@ -15,6 +15,8 @@ public sealed class Player : Entity
 
     public static Vector2 Player_Pos;
 
+    static Player() => StaticState.Register(() => Player_Pos = Vector2.Zero);
+
     public PlayerConfig? _playerConfig;
     public PlayerSkinConfig? _skinConfig;
     public PlayerStatisticsConfig? _statisticsConfig;

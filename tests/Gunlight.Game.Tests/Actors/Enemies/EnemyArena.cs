@@ -3,7 +3,6 @@ using Gunlight.Engine.Objects;
 using Gunlight.Engine.Physics;
 using Gunlight.Engine.Runtime;
 using Gunlight.Engine.Templates;
-using Gunlight.Engine.Tweening;
 using Gunlight.Game.Actors.Enemies;
 using Gunlight.Game.Actors.Projectiles;
 using Gunlight.Game.Catalogues;
@@ -14,7 +13,7 @@ using Gunlight.Game.Tests.Support;
 namespace Gunlight.Game.Tests.Actors.Enemies;
 
 /// <summary>
-/// A game scene with physics and tweens running, no placed enemies, the player held still at the origin, and
+/// A game scene, composed as in play, no placed enemies, the player held still at the origin, and
 /// enemies put in by hand. Shots are <see cref="CountingShot"/>s, so a test sees every launch.
 /// </summary>
 internal sealed class EnemyArena : IDisposable
@@ -25,8 +24,6 @@ internal sealed class EnemyArena : IDisposable
     public EnemyArena(Action<EnemyArena>? author = null)
     {
         Level = new TestLevel(enemies: 0);
-        Level.World.Runtime.AddSystem(new PhysicsWorld());
-        Level.World.Runtime.AddSystem(new TweenRunner());
         Library.Add(ShotTemplate, root => BuildShot(root, GameDefine.BulletTag));
         Library.Add(EnemyShotTemplate, root => BuildShot(root, GameDefine.EnBulTag));
         Melee = Stats(EnemyType.Melee);

@@ -22,8 +22,8 @@ public static class EnemyTemplates
     /// <summary>
     /// Per kind, in kind order. Muzzles are those of the sprites (Sprites/muzzle_points.json). A push F settles at
     /// F × (1 − 0.02 × drag) / (mass × drag) units a second (the solver damps after each 0.02 s step); a full-health
-    /// chase pushes 1.5 × Speed, so at the catalogue's Speed: melee 2.7, pistol 2.0, tank 1.9, fast 3.2, rocket 1.7,
-    /// poison 2.4, grenade 1.7 units a second, against the player's 3.2 to 4.
+    /// chase pushes 1.5 × Speed, so at the catalogue's Speed (measured): melee 2.7, pistol 2.0, tank 1.9, fast 3.15,
+    /// rocket 1.7, poison 2.35, grenade 1.7 units a second, against the player's 3.2 to 4.
     /// </summary>
     public static readonly EnemyFigure[] Figures =
     {

@@ -13,7 +13,7 @@ internal sealed class EnemySpacing
     /// <summary>Centre distance at which two bodies of the largest kind do not touch.</summary>
     public const float Gap = 1.1f;
 
-    private const int Rings = 3;
+    private const int Rings = 4;
     private const int PerRing = 8;
 
     private readonly List<Vector2> _taken = new();
@@ -39,24 +39,35 @@ internal sealed class EnemySpacing
         return new Vector3(chosen, wanted.Z);
     }
 
+    // The first free spot, ring by ring; in a crowd with none free, the roomiest spot out of the walls.
     private Vector2? FindFree(Vector2 spot)
     {
+        Vector2? roomiest = null;
+        var room = 0f;
         for (var ring = 1; ring <= Rings; ring++)
         for (var i = 0; i < PerRing; i++)
         {
             var angle = i * MathF.Tau / PerRing;
             var candidate = spot + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (Gap * ring);
-            if (IsFree(candidate) && !InWall(candidate)) return candidate;
+            if (InWall(candidate)) continue;
+            var nearest = Nearest(candidate);
+            if (nearest >= Gap * Gap) return candidate;
+            if (nearest <= room) continue;
+            room = nearest;
+            roomiest = candidate;
         }
 
-        return null;
+        return roomiest;
     }
 
-    private bool IsFree(Vector2 spot)
+    private bool IsFree(Vector2 spot) => Nearest(spot) >= Gap * Gap;
+
+    // Squared distance to the nearest spot taken so far.
+    private float Nearest(Vector2 spot)
     {
-        foreach (var other in _taken)
-            if (Vector2.DistanceSquared(spot, other) < Gap * Gap) return false;
-        return true;
+        var nearest = float.MaxValue;
+        foreach (var other in _taken) nearest = MathF.Min(nearest, Vector2.DistanceSquared(spot, other));
+        return nearest;
     }
 
     private bool InWall(Vector2 spot)

@@ -23,25 +23,27 @@ public static class EffectTemplates
     public static void Register(TemplateLibrary library)
     {
         AddOnce(library, DeathEffect, root => Burst(root, "Sprites/Effects/death", frames: 6));
-        AddOnce(library, BloodSpray, root => Burst(root, "Sprites/Effects/blood_spray", frames: 4));
+        // An enemy turns its spray half round from the shot's heading; drawn mirrored, it then flies away from the shooter.
+        AddOnce(library, BloodSpray, root => Burst(root, "Sprites/Effects/blood_spray", frames: 4).FlipX = true);
         AddOnce(library, BloodSmall, root => Stain(root, "Sprites/Effects/blood_splat_small", wait: 4f, speed: 0.5f));
         AddOnce(library, BloodLarge, root => Stain(root, "Sprites/Effects/blood_splat_large", wait: 6f, speed: 0.5f));
         AddOnce(library, BloodPool, root => Stain(root, "Sprites/Effects/blood_pool", wait: 10f, speed: 0.25f));
     }
 
     // Plays once over the characters and goes back to the pool when its last frame is done.
-    private static void Burst(SceneObject root, string path, int frames)
+    private static SpriteRenderer Burst(SceneObject root, string path, int frames)
     {
         var renderer = Sprite(root, path + "_0", DrawOrder.Characters);
         renderer.OrderInLayer = 10;
         root.AddComponent<Delete>().timer = frames / BurstFrameRate;
         var sequence = AssetStore.For(root.Runtime).Load<SpriteSequence>(path);
-        if (sequence is null) return;
+        if (sequence is null) return renderer;
         var animator = root.AddComponent<SpriteAnimator>();
         animator.Target = renderer;
         var restart = root.AddComponent<RestartAnimation>();
         restart.Animator = animator;
         restart.Clip = new SpriteAnimationClip(path, sequence.Frames, BurstFrameRate, loop: false);
+        return renderer;
     }
 
     // Lies on the floor for a while, then fades out and goes back to the pool.

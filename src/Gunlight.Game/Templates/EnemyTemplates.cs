@@ -2,6 +2,7 @@ using System.Numerics;
 using Gunlight.Engine.Assets;
 using Gunlight.Engine.Objects;
 using Gunlight.Engine.Physics;
+using Gunlight.Engine.Rendering;
 using Gunlight.Engine.Templates;
 using Gunlight.Game.Actors.Enemies;
 using Gunlight.Game.Catalogues;
@@ -36,6 +37,12 @@ public static class EnemyTemplates
         new(0.8f, 1.0f, 4.0f, new Vector2(0.338f, -0.375f)),  // grenade
     };
 
+    /// <summary>Picture folders of the kinds, in kind order.</summary>
+    public static readonly string[] KindFolders = { "melee", "pistol", "tank", "fast", "rocket", "poison", "grenade" };
+
+    /// <summary>The walk cycles are drawn for this many frames a second at a walking pace.</summary>
+    public const float WalkFrameRate = 8f;
+
     public static void Register(TemplateLibrary library)
     {
         AddOnce(library, Enemy, root => BuildEnemy(root, library));
@@ -52,6 +59,7 @@ public static class EnemyTemplates
         enemy.Box = root.GetComponent<BoxCollider>();
         enemy.Figures = Figures;
         Layers3(root, enemy);
+        AddWalks(enemy);
 
         var assets = AssetStore.For(root.Runtime);
         enemy.HPMarker = Renderer(root, "HPMarker", -1);
@@ -68,6 +76,30 @@ public static class EnemyTemplates
         enemy.Blood2 = library.Get(EffectTemplates.BloodLarge);
         enemy.BloodDead = library.Get(EffectTemplates.BloodPool);
         return enemy;
+    }
+
+    private static void AddWalks(Enemy enemy)
+    {
+        var assets = AssetStore.For(enemy.Owner.Runtime);
+        enemy.BodyWalks = new SpriteAnimationClip?[KindFolders.Length];
+        enemy.Body1Walks = new SpriteAnimationClip?[KindFolders.Length];
+        for (var kind = 0; kind < KindFolders.Length; kind++)
+        {
+            enemy.BodyWalks[kind] = Cycle(assets, KindFolders[kind], "body_walk");
+            enemy.Body1Walks[kind] = Cycle(assets, KindFolders[kind], "body2_walk");
+        }
+
+        enemy.Anmimator = enemy.SprBody!.Owner.AddComponent<SpriteAnimator>();
+        enemy.Anmimator.Target = enemy.SprBody;
+        enemy.Anmimator1 = enemy.SprBody1!.Owner.AddComponent<SpriteAnimator>();
+        enemy.Anmimator1.Target = enemy.SprBody1;
+    }
+
+    private static SpriteAnimationClip? Cycle(AssetStore assets, string folder, string name)
+    {
+        var path = "Sprites/Enemies/" + folder + "/" + name;
+        var frames = assets.Load<SpriteSequence>(path);
+        return frames is null ? null : new SpriteAnimationClip(path, frames.Frames, WalkFrameRate);
     }
 
     private static void BuildRandomEnemy(SceneObject root, TemplateLibrary library)

@@ -62,6 +62,17 @@ public sealed class Enemy : Entity
     /// <summary>Size, weight, drag and muzzle of each kind, by kind number; set by the template.</summary>
     public EnemyFigure[] Figures = Array.Empty<EnemyFigure>();
 
+    /// <summary>Walks the second body layer in step with <see cref="Entity.Anmimator"/> (which walks the body).</summary>
+    public SpriteAnimator? Anmimator1;
+
+    /// <summary>Each kind's walk cycles for the body and the second body layer, by kind number; set by the template.</summary>
+    public SpriteAnimationClip?[] BodyWalks = Array.Empty<SpriteAnimationClip?>();
+
+    public SpriteAnimationClip?[] Body1Walks = Array.Empty<SpriteAnimationClip?>();
+
+    /// <summary>Speed at which the walk cycle plays at its own rate.</summary>
+    public const float WalkCycleSpeed = 1.5f;
+
     /// <summary>Bonus pickups this enemy drops when it dies.</summary>
     public int reward => _statiticsConfig?.reward ?? 0;
 
@@ -98,6 +109,8 @@ public sealed class Enemy : Entity
         speed = stats.Speed * (1f + GameRandom.Range(-0.2f, 0.2f));
         ApplyLook(config.Sprite);
         ApplyFigure(enemyType);
+        Walk(Anmimator, BodyWalks, enemyType);
+        Walk(Anmimator1, Body1Walks, enemyType);
         isDead = false;
         curHP = stats.HP;
         timeAttack = stats.TimeAttack;
@@ -118,6 +131,25 @@ public sealed class Enemy : Entity
         }
 
         if (ShootPoint is not null) ShootPoint.LocalPosition = new Vector3(figure.Muzzle, 0f);
+    }
+
+    private static void Walk(SpriteAnimator? animator, SpriteAnimationClip?[] clips, EnemyType type)
+    {
+        if (animator is null) return;
+        var index = (int)type;
+        var clip = index >= 0 && index < clips.Length ? clips[index] : null;
+        if (!ReferenceEquals(animator.Clip, clip)) animator.Play(clip);
+    }
+
+    // The feet keep pace with the body: a standing enemy holds its frame, a frozen one stops both layers.
+    private void PaceWalk()
+    {
+        if (Anmimator is null) return;
+        var pace = Body is null ? 0f : Math.Min(Body.Velocity.Length() / WalkCycleSpeed, 2f);
+        Anmimator.Speed = pace;
+        if (Anmimator1 is null) return;
+        Anmimator1.Speed = pace;
+        Anmimator1.Enabled = Anmimator.Enabled;
     }
 
     /// <summary>Health tint: transparent green at full health, through half-opaque yellow, to opaque red at none.</summary>
@@ -157,6 +189,7 @@ public sealed class Enemy : Entity
         }
 
         Bleed(dt);
+        PaceWalk();
         if (curHP <= 0) Death();
         if (isDead || isInIceArea) return;
 

@@ -91,6 +91,15 @@ public sealed partial class GameManager
         if (BlackCam is not null) Overlay.SetAlpha(BlackCam, DarknessAlpha);
     }
 
+    /// <summary>Enemies a hole of the kind lets out (each joins the kill total as it comes out); 0 for other kinds.</summary>
+    internal static int HoleEnemies(ItemType type) => type switch
+    {
+        ItemType.Hole3 => 3,
+        ItemType.Hole5 => 5,
+        ItemType.Hole10 => 10,
+        _ => 0,
+    };
+
     internal static float DoorRotation(string placeName) =>
         placeName.Contains(GameDefine.DoorHorName, StringComparison.Ordinal) ? HorizontalDoorRotation : VerticalDoorRotation;
 

@@ -11,8 +11,6 @@ internal static class PlannedTemplates
 {
     public static readonly string[] Names =
     {
-        // What items release; the area names carry the markers the entities look for.
-        "HealArea", "SpikeTrapArea", "MineBombArea", "MineIceArea",
         // Shots.
         "EnemyBullet", "EnemyRocket", "EnemyGrenade", "EnemyPoison", "PlayerBullet", "PlayerRocket", "PlayerFlame",
         // Effects and casings.

@@ -52,5 +52,20 @@ public sealed class Player : Entity
         base.BeAttacked(damage, attacker);
     }
 
+    // Stand-in: the owner's version replaces this.
+    protected override void OnTriggerEntered(Engine.Physics.Collider other)
+    {
+        base.OnTriggerEntered(other);
+        if (!GameDefine.HasTag(other.Tag, GameDefine.AreaTag)) return;
+        if (GameDefine.NameHas(other.Name, GameDefine.HealAreaName) && curHP < HP)
+        {
+            other.Enabled = false;
+            curHP = Math.Min(HP, curHP + ItemConfigs.Instance.GetItem(ItemType.Heal)!.value);
+        }
+
+        if (GameDefine.NameHas(other.Name, GameDefine.SpikeTrapName))
+            BeAttacked(ItemConfigs.Instance.GetItem(ItemType.SpikeTrap)!.value, other.Owner);
+    }
+
     public void Death() => GameManager.Instance.PlayerDead();
 }

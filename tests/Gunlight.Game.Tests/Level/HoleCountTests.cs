@@ -12,7 +12,11 @@ public class HoleCountTests
     private static TestLevel Level()
     {
         var level = new TestLevel(enemies: 3);
-        level.Levels.Levels[0].Items.Add(new LevelItemConfig { ItemType = ItemType.Hole10, Count = 1, Indexs = { 0 } });
+        level.Levels.Levels[0].Items.Add(new LevelItemConfig { ItemType = ItemType.Hole3, Count = 1, Indexs = { 0 } });
+        var hole = level.Items.Items[(int)ItemType.Hole3];
+        hole.spawn = level.World.Templates.Get(EnemyTemplates.RandomEnemy);
+        hole.count = 3;
+        hole.time = 0.5f;
         level.Start();
         EnemyConfigs.Instance.RandomEnemies.Add(new RandomEnemyType { EnemyType = EnemyType.Melee, ratio = 1, levelUnlock = 1 });
         return level;
@@ -47,5 +51,24 @@ public class HoleCountTests
         level.Seconds(2.1);
         Assert.True(level.Game.IsLevelEnded);
         Assert.Equal(4, level.Game.KillCount);
+    }
+
+    [Fact]
+    public void Each_enemy_a_hole_lets_out_joins_the_level_and_its_total_once()
+    {
+        using var level = Level();
+        var hole = Assert.Single(level.Game.Items);
+        hole.ActivateUnattended();
+        level.Seconds(1.7);
+
+        Assert.Equal(6, level.Game.Enemies.Count);
+        Assert.Equal(6, level.Game.Enemies.Distinct().Count());
+        Assert.Equal(6, level.Game.countEnemiesMax);
+        Assert.All(level.Game.Enemies, e => Assert.True(e.Owner.ActiveSelf));
+        Assert.False(hole.isSpawned);
+
+        level.Kill(6);
+        level.Seconds(2.1);
+        Assert.True(level.Game.IsLevelEnded);
     }
 }

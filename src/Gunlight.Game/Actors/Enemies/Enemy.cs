@@ -30,6 +30,7 @@ public sealed class Enemy : Entity
     private const float RadiansToDegrees = 57.29578f;
     private const float DegreesToRadians = 0.017453292f;
     private static readonly Vector3 HeadPunch = new(0.03f, 0.03f, 0.03f);
+    private bool _warnedNoShot;
 
     public RigidBody? Body;
     public SceneObject? Target;
@@ -309,8 +310,10 @@ public sealed class Enemy : Entity
             var shot = PoolObjectsManager.Instance.RequestObject(stats.bullet, muzzle with { Z = 0f }, rotation);
             BulletSettings(shot.GetComponent<Bullet>());
         }
-        else
+        else if (!_warnedNoShot)
         {
+            // Once per enemy: a kind without a shot would otherwise fill the log at its rate of fire.
+            _warnedNoShot = true;
             Log.Warning("Enemy " + Kind + " shoots but names no shot template.");
         }
 

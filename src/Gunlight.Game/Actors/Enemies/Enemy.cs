@@ -28,6 +28,7 @@ public sealed class Enemy : Entity
     public const float FollowShare = 0.5f;
     public const float LargeSplashDamage = 20f;
     private const float RadiansToDegrees = 57.29578f;
+    private const float FacingTolerance = 0.01f;
     private const float DegreesToRadians = 0.017453292f;
     private static readonly Vector3 HeadPunch = new(0.03f, 0.03f, 0.03f);
     private bool _warnedNoShot;
@@ -175,7 +176,12 @@ public sealed class Enemy : Entity
         Owner.WorldRotation = angle;
     }
 
-    private void Face(Vector2 d) => Owner.WorldRotation = MathF.Atan2(-d.X, d.Y) * RadiansToDegrees + 90f;
+    private void Face(Vector2 d)
+    {
+        var angle = MathF.Atan2(-d.X, d.Y) * RadiansToDegrees + 90f;
+        // An unchanged heading is not written: every write moves the body through the physics world again.
+        if (MathF.Abs(angle - Owner.WorldRotation) > FacingTolerance) Owner.WorldRotation = angle;
+    }
 
     protected override void OnEntityFrame()
     {

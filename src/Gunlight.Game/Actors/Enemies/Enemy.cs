@@ -180,7 +180,8 @@ public sealed class Enemy : Entity
     {
         var angle = MathF.Atan2(-d.X, d.Y) * RadiansToDegrees + 90f;
         // An unchanged heading is not written: every write moves the body through the physics world again.
-        if (MathF.Abs(angle - Owner.WorldRotation) > FacingTolerance) Owner.WorldRotation = angle;
+        var turn = ((angle - Owner.WorldRotation) % 360f + 540f) % 360f - 180f;
+        if (MathF.Abs(turn) > FacingTolerance) Owner.WorldRotation = angle;
     }
 
     protected override void OnEntityFrame()

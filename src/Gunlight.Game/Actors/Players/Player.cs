@@ -25,6 +25,8 @@ public sealed class Player : Entity
 
     // Stand-in: the owner's version replaces this.
     public RigidBody? Body;
+    public float delay;
+    public float delayTimer;
 
     public void InitPlayer()
     {

@@ -48,6 +48,7 @@ public class ExplosionTests : IDisposable
     private Vector2 ForceFelt(RigidBody body, Action detonate)
     {
         _range.Level.Runner.Step(); // bodies exist and are at rest where they were put
+        body.LinearDamping = 0f; // the push itself, not what the body's drag leaves of it in the step
         var probe = new SceneObject(_range.Runtime, "Probe").AddComponent<VelocityProbe>();
         probe.Body = body;
         detonate();

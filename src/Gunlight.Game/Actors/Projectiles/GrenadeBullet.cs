@@ -1,0 +1,6 @@
+namespace Gunlight.Game.Actors.Projectiles;
+
+// Stand-in: the owner's version replaces this.
+public class GrenadeBullet : Bullet
+{
+}

@@ -18,10 +18,10 @@ public static class PlayerTemplates
 {
     public const string Player = "Player";
 
-    // Velocity is set from the stick every frame, so mass and damping only tell in a freeze, a pause or a push:
-    // a damping of 10 stops a walking player within about a third of a unit instead of letting it glide.
+    // The stick sets the velocity every frame, so damping would only make the walk slower than the statistics say;
+    // mass 1 lets an enemy explosion's push of around a hundred move the player visibly for a step.
     public const float Mass = 1f;
-    public const float LinearDamping = 10f;
+    public const float LinearDamping = 0f;
 
     /// <summary>Until the character is known the muzzle sits where most of the guns have it.</summary>
     public static readonly Vector2 DefaultMuzzle = new(0.731f, 0f);

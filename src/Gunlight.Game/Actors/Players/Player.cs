@@ -109,11 +109,12 @@ public sealed class Player : Entity
         Face(hud.joystickShoot);
     }
 
-    // The level is paused (dialog, tutorial, death): the walk must neither sound nor step meanwhile.
+    // The level is paused (dialog, tutorial, death): the walk must neither sound, step nor carry the player on.
     protected override void OnEntityPaused()
     {
         SetWalkVolume(0f);
         if (Anmimator is not null) Anmimator.Enabled = false;
+        if (Body is not null && Body.Velocity != Vector2.Zero) Body.Velocity = Vector2.Zero;
     }
 
     private void Move(Engine.UI.UIJoystick? stick)

@@ -125,6 +125,9 @@ internal sealed class PlayLevel : IDisposable
 
     public PlayLevel Start()
     {
+        // The weapon's cooldown outlives a level; a fresh process starts it at zero.
+        PlayerShooting.curRateOfFire = 0;
+        PlayerShooting.curBurstFire = 0;
         Level.Start();
         Sticks.Mapping.GamepadDeadZone = 0f;
         Input.Gamepad.Connected = true;
@@ -139,6 +142,20 @@ internal sealed class PlayLevel : IDisposable
     public void Frames(int count) => Level.Runner.RunFrames(count);
 
     public void Seconds(double seconds) => Level.Runner.RunSeconds(seconds);
+
+    /// <summary>Runs frames until the condition holds; the simulated seconds it took (fails past the limit).</summary>
+    public double SecondsUntil(Func<bool> condition, double limit = 10)
+    {
+        var frames = 0;
+        while (!condition())
+        {
+            if (frames * Step > limit) throw new Xunit.Sdk.XunitException($"Not reached within {limit} s");
+            Frames(1);
+            frames++;
+        }
+
+        return frames * Step;
+    }
 
     /// <summary>A static collider at a point, as map walls, areas and shots are.</summary>
     public SceneObject Place(string name, string tag, Vector2 at, Vector2 size, bool trigger, int layer = Layers.Wall)

@@ -52,6 +52,7 @@ public static class GameSceneBuilder
         var camera = BuildCamera(runtime, player.Owner);
         BindSticks(runtime, hud, camera.GetComponent<Camera>()!, player.Owner);
 
+        var aim = player.GetComponent<PlayerAIM>();
         var controller = new SceneObject(runtime, "GameManager");
         var manager = controller.AddComponent<GameManager>();
         manager.MapObject = Child(controller, "Map").AddComponent<MapObject>();
@@ -61,9 +62,9 @@ public static class GameSceneBuilder
         manager.sndBg = assets.Load<SoundClip>("Music/music_game");
         manager.sndWin = assets.Load<SoundClip>("Sounds/level_win");
         manager.sndLose = assets.Load<SoundClip>("Sounds/level_lose");
-        manager.BlackCam = Overlay(camera, "BlackCam", "Sprites/Overlays/darkness", stretch: false);
-        manager.YellowCam = Overlay(camera, "YellowCam", "Sprites/Overlays/reward_overlay", stretch: true);
-        manager.RedCam = Overlay(camera, "RedCam", "Sprites/Overlays/low_health_overlay", stretch: true);
+        manager.BlackCam = Overlay(camera, aim, "BlackCam", "Sprites/Overlays/darkness", stretch: false);
+        manager.YellowCam = Overlay(camera, aim, "YellowCam", "Sprites/Overlays/reward_overlay", stretch: true);
+        manager.RedCam = Overlay(camera, aim, "RedCam", "Sprites/Overlays/low_health_overlay", stretch: true);
         manager.RedCam.SetActive(false);
     }
 
@@ -177,7 +178,7 @@ public static class GameSceneBuilder
     }
 
     // Laid on the playing plane under the camera and refitted to its view at every zoom step.
-    private static SceneObject Overlay(SceneObject camera, string name, string sprite, bool stretch)
+    private static SceneObject Overlay(SceneObject camera, PlayerAIM? aim, string name, string sprite, bool stretch)
     {
         var overlay = Child(camera, name);
         overlay.LocalPosition = new Vector3(0, 0, PlayerAIM.StartZoom);
@@ -189,6 +190,7 @@ public static class GameSceneBuilder
         cover.Picture = renderer;
         cover.Stretch = stretch;
         cover.Fit();
+        aim?.Covers.Add(cover);
         return overlay;
     }
 }

@@ -8,7 +8,7 @@ namespace Gunlight.Game.Actors.Players;
 /// A picture laid over the camera's view on the playing plane, sized for the camera's current distance so it
 /// covers the view at every zoom step and window shape. <see cref="Stretch"/> fills the view exactly (a screen
 /// tint); otherwise the picture keeps its world size and only grows when the view outgrows it (the darkness,
-/// whose lit middle is measured in world units).
+/// whose lit middle is measured in world units). The aiming component refits it each time it places the camera.
 /// </summary>
 public sealed class CameraCover : Behaviour
 {
@@ -29,9 +29,6 @@ public sealed class CameraCover : Behaviour
 
     protected override void OnActivate() => Fit();
 
-    protected override void OnFirstFrame() => Fit();
-
-    protected override void OnAfterFrame() => Fit();
 
     public void Fit()
     {

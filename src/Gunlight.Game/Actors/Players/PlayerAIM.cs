@@ -30,6 +30,9 @@ public sealed class PlayerAIM : Behaviour
 #pragma warning restore CS0169, CS0649
     public float mindist;
 
+    /// <summary>Pictures laid over the view, refitted whenever the camera is placed.</summary>
+    public List<CameraCover> Covers = new();
+
     protected override void OnFirstFrame()
     {
         Marker?.SetActive(false);
@@ -43,11 +46,13 @@ public sealed class PlayerAIM : Behaviour
     private void CameraZoomIn()
     {
         if (CamZoom > MinZoom) CamZoom -= 1;
+        PlaceCamera();
     }
 
     private void CameraZoomOut()
     {
         if (CamZoom < MaxZoom) CamZoom += 1;
+        PlaceCamera();
     }
 
     protected override void OnAfterFrame()
@@ -66,5 +71,6 @@ public sealed class PlayerAIM : Behaviour
         if (Camera is null) return;
         var target = new Vector3(Owner.Position2D, -CamZoom);
         if (Camera.WorldPosition != target) Camera.WorldPosition = target;
+        for (var i = 0; i < Covers.Count; i++) Covers[i].Fit();
     }
 }

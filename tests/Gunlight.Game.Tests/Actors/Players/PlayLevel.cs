@@ -76,6 +76,7 @@ internal sealed class PlayLevel : IDisposable
         Character.StatisticsConfig = new PlayerStatisticsConfig { speed = 3, hp = 100, regen = 2, delay = 3, delayReload = 1 };
         CopyAsset("Sounds/walk_loop.wav");
         CopyAsset(MuzzlePoints.Path + ".json");
+        CopyAsset("Sprites/Overlays");
         configure?.Invoke(this);
     }
 

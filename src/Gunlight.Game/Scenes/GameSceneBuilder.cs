@@ -30,8 +30,11 @@ public static class GameSceneBuilder
     private static readonly Vector2 BottomLeft = new(0f, 1f);
     private static readonly Vector2 BottomRight = new(1f, 1f);
 
+    // A stick's rectangle is placed by its corner at the screen corner (its pivot is its anchor): centres sit
+    // 260 units in from the lower corners.
     private const float StickDiameter = 360f;
-    private static readonly Vector2 StickInset = new(300f, -300f);
+    private static readonly Vector2 StickInset = new(80f, -80f);
+    private const float IconSize = 96f;
 
     public static void Build(GameRuntime runtime)
     {
@@ -113,7 +116,7 @@ public static class GameSceneBuilder
         hud.demoJoystickMove = Picture(root, "DemoJoystickMove", assets.Load<Sprite>("Sprites/UI/joystick_hint_move"), BottomLeft, movePosition);
         hud.demoJoystickShoot = Picture(root, "DemoJoystickShoot", assets.Load<Sprite>("Sprites/UI/joystick_hint_shoot"), BottomRight, aimPosition);
         hud.iconShoot = Picture(root, "IconShoot", assets.Load<Sprite>("Sprites/UI/Icons/fire"), BottomRight,
-            aimPosition + new Vector2(0, -StickDiameter * 0.5f - 70f), 96f);
+            aimPosition + new Vector2(-(StickDiameter - IconSize) / 2f, -StickDiameter - 20f), IconSize);
         hud.iconShoot.SetActive(false);
     }
 
@@ -122,8 +125,8 @@ public static class GameSceneBuilder
     {
         UIBuild.Text(UIBuild.Rect(root, "HpCaption", new Vector2(120, 70), TopLeft, new Vector2(110, 60)), "HP", 48, UIColor.White);
         hud.tmpHp = Label(root, "Hp", new Vector2(300, 70), TopLeft, new Vector2(320, 60), 56);
-        UIBuild.Text(UIBuild.Rect(root, "AmmoCaption", new Vector2(160, 70), BottomRight, new Vector2(-640, -80)), "AMMO", 44, UIColor.White);
-        hud.tmpReload = Label(root, "Reload", new Vector2(300, 70), BottomRight, new Vector2(-440, -80), 56);
+        UIBuild.Text(UIBuild.Rect(root, "AmmoCaption", new Vector2(160, 70), BottomRight, new Vector2(-720, -60)), "AMMO", 44, UIColor.White);
+        hud.tmpReload = Label(root, "Reload", new Vector2(200, 70), BottomRight, new Vector2(-500, -60), 56);
     }
 
     private static SceneObject Picture(SceneObject parent, string name, Sprite? sprite, Vector2 anchor, Vector2 position, float size = StickDiameter)

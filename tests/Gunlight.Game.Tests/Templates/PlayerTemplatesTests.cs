@@ -39,9 +39,13 @@ public class PlayerTemplatesTests : IDisposable
     }
 
     [Fact]
-    public void The_muzzle_sits_between_the_two_pistols_of_this_character()
+    public void The_muzzle_sits_between_the_two_pistols_of_this_character_and_its_range_lines_wait_for_the_first_shot()
     {
         Assert.Equal(new Vector3(0.694f, 0f, 0f), _play.Gunner.Owner.LocalPosition);
+        _play.Frames(5);
+        Assert.False(_play.Gunner.RangeLineLeft!.ActiveInHierarchy);
+        Assert.False(_play.Gunner.RangeLineRight!.ActiveInHierarchy);
+        Assert.False(_play.Gunner.Flash!.IsShowing);
     }
 
     [Fact]

@@ -63,7 +63,7 @@ public static class DesktopProgram
 
             using var audio = OpenAudio(options);
             using var preferences = new SqlitePreferenceStore(DataDirectory.PreferencesPath(dataDirectory), Log.Warning);
-            using var runtime = GameComposition.Build(options, (IAudioBackend?)audio ?? new SilentAudioBackend(), preferences, AssetRoot);
+            using var runtime = DesktopComposition.Build(options, (IAudioBackend?)audio ?? new SilentAudioBackend(), preferences, AssetRoot);
             if (!runtime.Scenes.Has(options.Scene))
             {
                 var known = string.Join(", ", runtime.Scenes.Names.Order(StringComparer.Ordinal));

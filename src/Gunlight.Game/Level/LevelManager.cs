@@ -14,6 +14,8 @@ public static class LevelManager
     /// <summary>The level being built; the balancing targets read it.</summary>
     public static int LevelOpen;
 
+    static LevelManager() => StaticState.Register(() => LevelOpen = 0);
+
     public static int CurrentLevel => Preferences.Store.GetInt(KeyLevelCurrent, 1);
 
     /// <summary>A fresh copy of the level's configuration, balanced for its number. The map must be in place.</summary>

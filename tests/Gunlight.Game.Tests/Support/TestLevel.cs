@@ -52,7 +52,6 @@ internal sealed class TestLevel : IDisposable
             Configs = { new PlayerGunConfig { GunName = GunName.Pistol, Statistics = new PlayerGunStatisticsConfig { RateOfFire = 0.25f, Magazine = 12, Volley = 1, Reload = 1 } } },
         };
         World.Use(PlayerGunConfigs.Path, Guns);
-        GameScenes.Register(World.Runtime);
         Runner = new HeadlessRunner(World.Runtime, Frame);
     }
 

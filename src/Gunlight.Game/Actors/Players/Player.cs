@@ -37,11 +37,18 @@ public sealed class Player : Entity
     private Vector2 directionFire;
     private float rotationZ;
     public float delayTimer;
+
     public PlayerConfig? _playerConfig;
     public PlayerSkinConfig? _skinConfig;
     public PlayerStatisticsConfig? _statisticsConfig;
     public float speed;
     private AudioSource? audioWalk;
+
+    static Player() => StaticState.Register(() =>
+    {
+        Player_Pos = Vector2.Zero;
+        go = false;
+    });
 
     private float Speed => GameManager.IsCombo ? speed * 2f : speed;
 

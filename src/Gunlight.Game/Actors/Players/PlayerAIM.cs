@@ -2,6 +2,7 @@ using System.Numerics;
 using Gunlight.Engine.Input;
 using Gunlight.Engine.Objects;
 using Gunlight.Engine.Physics;
+using Gunlight.Game.Foundation;
 
 namespace Gunlight.Game.Actors.Players;
 
@@ -32,6 +33,12 @@ public sealed class PlayerAIM : Behaviour
 
     /// <summary>Pictures laid over the view, refitted whenever the camera is placed.</summary>
     public List<CameraCover> Covers = new();
+
+    static PlayerAIM() => StaticState.Register(() =>
+    {
+        CamZoom = 6f;
+        HasTarget = false;
+    });
 
     protected override void OnFirstFrame()
     {

@@ -69,6 +69,27 @@ public sealed class PlayerShooting : Behaviour
 
     private PhysicsWorld? _physics;
 
+    static PlayerShooting() => StaticState.Register(() =>
+    {
+        PointBlank = "";
+        RateOfFire = 0;
+        Magazine = 0;
+        BurstFire = 0;
+        Volley = 0;
+        Reload = 0;
+        GunType = GunType.Normal;
+        accuracy = 0;
+        shoot_range = 0;
+        destabilization = 0;
+        aiming = 0;
+        max_range = 0;
+        curRateOfFire = 0;
+        curMagazine = 0;
+        curBurstFire = 0;
+        curAmmo = 0;
+        curReload = 0;
+    });
+
     public static bool IsReloadOne => GunType == GunType.ReloadOne;
 
     private static float ComboFactor => GameManager.IsCombo ? 2f : 1f;

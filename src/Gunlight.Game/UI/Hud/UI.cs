@@ -49,6 +49,8 @@ public sealed class UI : MonoSingleton<UI>
     private float _hpShown = float.NaN;
     private GameManager? _level;
 
+    static UI() => StaticState.Register(() => _live = null);
+
     /// <summary>The scene has a HUD of its own (asking <see cref="MonoSingleton{T}.Instance"/> would make a stand-in).</summary>
     public static bool HasLiveInstance => Exists(_live);
 

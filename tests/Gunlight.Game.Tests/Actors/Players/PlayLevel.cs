@@ -28,8 +28,7 @@ internal sealed class CountingShot : Bullet
 }
 
 /// <summary>
-/// A game scene with the systems of play (input, UI, the stick mapping, physics, tweens, rendering), one frame per
-/// physics step, a test gun whose shots are counted, and the gamepad feeding the HUD's sticks without a dead zone,
+/// A game scene composed as in play, one frame per physics step, a test gun whose shots are counted, and the gamepad feeding the HUD's sticks without a dead zone,
 /// so a stick reads exactly what a test sets.
 /// </summary>
 internal sealed class PlayLevel : IDisposable
@@ -40,14 +39,11 @@ internal sealed class PlayLevel : IDisposable
     {
         Level = new TestLevel(level: level, enemies: 1, reward: reward);
         var runtime = Level.World.Runtime;
-        Input = InputSystem.Install(runtime);
+        Input = runtime.Services.Require<InputState>();
         // The cursor would aim the player from the first frame on; these tests aim with the gamepad.
         Input.MouseInWindow = false;
-        UISystem.Install(runtime).ScreenSize = new Vector2(1280, 720);
-        Sticks = TwinStickSystem.Install(runtime);
-        Physics = runtime.AddSystem(new PhysicsWorld());
-        runtime.AddSystem(new TweenRunner());
-        RenderingSystem.Install(runtime);
+        Sticks = runtime.GetSystem<TwinStickSystem>()!;
+        Physics = runtime.GetSystem<PhysicsWorld>()!;
         Level.Runner.FrameSeconds = Step;
 
         CountingShot.Launches.Clear();

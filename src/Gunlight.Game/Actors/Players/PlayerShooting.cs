@@ -200,8 +200,9 @@ public sealed class PlayerShooting : Behaviour
         // No shot leaves while the level is paused: a pause dialog, the death freeze or an ending dialog.
         if (directionFire.Length() > FireThreshold && !GameManager.Instance.isPauseGame)
         {
+            // Once per press, not every frame of it: a line per frame would flood the log while the stick is held.
+            if (!isShooting) Log.Info("Shoot");
             isShooting = true;
-            Log.Info("Shoot");
             Shoot();
             hud.ShowIconShoot(true);
         }

@@ -35,6 +35,7 @@ public static class GameSceneBuilder
     private const float StickDiameter = 360f;
     private static readonly Vector2 StickInset = new(80f, -80f);
     private const float IconSize = 96f;
+    private const float ZoomButtonSize = 120f;
 
     public static void Build(GameRuntime runtime)
     {
@@ -80,6 +81,7 @@ public static class GameSceneBuilder
         hud.tmpTimer = Label(root, "Timer", new Vector2(300, 80), TopRight, new Vector2(-200, 60), 56);
         BuildSticks(root, hud, assets);
         BuildGauges(root, hud);
+        BuildZoomButtons(root, hud, assets);
 
         var intro = Stretched(root, "LevelUI").AddComponent<LevelUI>();
         intro.tmpLevel = Label(intro.Owner, "Level", new Vector2(900, 120), UIBuild.Center, new Vector2(0, -200), 96);
@@ -127,6 +129,18 @@ public static class GameSceneBuilder
         hud.tmpHp = Label(root, "Hp", new Vector2(300, 70), TopLeft, new Vector2(320, 60), 56);
         UIBuild.Text(UIBuild.Rect(root, "AmmoCaption", new Vector2(160, 70), BottomRight, new Vector2(-720, -60)), "AMMO", 44, UIColor.White);
         hud.tmpReload = Label(root, "Reload", new Vector2(200, 70), BottomRight, new Vector2(-500, -60), 56);
+    }
+
+    // Zoom in and out at the right edge, above the aim stick.
+    private static void BuildZoomButtons(SceneObject root, Hud.UI hud, AssetStore assets)
+    {
+        var round = assets.Load<Sprite>("Sprites/UI/round_button");
+        var zoomIn = UIBuild.Button(root, "ZoomIn", new Vector2(ZoomButtonSize), TopRight, new Vector2(-60, 200), round);
+        Picture(zoomIn.Owner, "Icon", assets.Load<Sprite>("Sprites/UI/Icons/zoom_in"), UIBuild.Center, Vector2.Zero, IconSize);
+        zoomIn.OnClick.Add(hud.OnZoomInClick);
+        var zoomOut = UIBuild.Button(root, "ZoomOut", new Vector2(ZoomButtonSize), TopRight, new Vector2(-60, 200 + ZoomButtonSize + 20), round);
+        Picture(zoomOut.Owner, "Icon", assets.Load<Sprite>("Sprites/UI/Icons/zoom_out"), UIBuild.Center, Vector2.Zero, IconSize);
+        zoomOut.OnClick.Add(hud.OnZoomOutClick);
     }
 
     private static SceneObject Picture(SceneObject parent, string name, Sprite? sprite, Vector2 anchor, Vector2 position, float size = StickDiameter)

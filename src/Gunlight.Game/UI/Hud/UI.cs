@@ -133,9 +133,14 @@ public sealed class UI : MonoSingleton<UI>
     }
 
     public static string MagazineText(int inMagazine) =>
-        inMagazine < EndlessMagazineShown ? inMagazine.ToString(CultureInfo.InvariantCulture) : Infinity;
+        inMagazine < EndlessMagazineShown ? NumberTexts.Of(inMagazine) : Infinity;
 
-    public static string HpText(float hp) => hp > EndlessHpShown ? Infinity : hp.ToString("G7", CultureInfo.InvariantCulture);
+    public static string HpText(float hp)
+    {
+        if (hp > EndlessHpShown) return Infinity;
+        // Whole hit points (full health, most hits) reuse their texts; only a regenerating fraction makes a new one.
+        return hp >= 0 && hp == MathF.Floor(hp) ? NumberTexts.Of((int)hp) : hp.ToString("G7", CultureInfo.InvariantCulture);
+    }
 
     /// <summary>Level start: timer only on reward levels; the tutorial on level 1, else the level intro at once.</summary>
     public void InitUI()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gunlight.Engine.Rendering;
+using Gunlight.Engine.UI;
 using Gunlight.Game.Actors.Players;
 
 namespace Gunlight.Game.Tests.Actors.Players;
@@ -38,6 +39,29 @@ public class PlayerAIMTests : IDisposable
         Assert.Equal(8f, PlayerAIM.CamZoom);
         _play.Frames(1);
         Assert.Equal(8f, Camera.Distance);
+    }
+
+    [Fact]
+    public void Clicking_the_zoom_buttons_on_screen_steps_the_zoom()
+    {
+        var buttons = new List<UIButton>();
+        _play.Level.World.Runtime.Scenes.FindAllActive(buttons);
+        void Click(string name)
+        {
+            var at = buttons.Single(b => b.Owner.Name == name).Owner.GetComponent<UIRect>()!.ScreenRect.Center;
+            _play.Input.MouseInWindow = true;
+            _play.Input.SetMouse(at, true);
+            _play.Frames(1);
+            _play.Input.SetMouse(at, false);
+            _play.Frames(1);
+        }
+
+        Click("ZoomOut");
+        Assert.Equal(5f, PlayerAIM.CamZoom);
+        Click("ZoomIn");
+        Click("ZoomIn");
+        Assert.Equal(3f, PlayerAIM.CamZoom);
+        Assert.Equal(0, _play.Shots); // a press on a button is not a shot
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using Gunlight.Desktop.Showcase;
+using Gunlight.Engine.Assets;
 using Gunlight.Engine.Audio;
 using Gunlight.Engine.Hosting;
 using Gunlight.Engine.Runtime;
@@ -13,11 +14,13 @@ namespace Gunlight.Desktop.Hosting;
 /// </summary>
 public static class DesktopComposition
 {
-    public static GameRuntime Build(LaunchOptions options, IAudioBackend audio, IPreferenceStore preferences, string assetsRoot)
+    /// <param name="assets">The assets, already checked at start-up.</param>
+    public static GameRuntime Build(LaunchOptions options, IAudioBackend audio, IPreferenceStore preferences, AssetStore assets)
     {
         var runtime = GameComposition.Build(new GameCompositionOptions
         {
-            AssetsRoot = assetsRoot,
+            AssetsRoot = assets.Root,
+            Assets = assets,
             Preferences = preferences,
             Audio = audio,
             ScreenSize = new System.Numerics.Vector2(options.WindowWidth, options.WindowHeight),

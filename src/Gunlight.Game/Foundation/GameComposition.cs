@@ -48,9 +48,9 @@ public static class GameComposition
         services.Set(new RunStats());
         services.Set(new AudioService(options.Audio ?? new SilentAudioBackend()));
         services.Set(options.Preferences ?? new MemoryPreferenceStore());
-        var templates = new TemplateLibrary();
-        services.Set(templates);
-        services.Set(new AssetStore(options.AssetsRoot, templates));
+        var assets = options.Assets ?? new AssetStore(options.AssetsRoot, new TemplateLibrary());
+        services.Set(assets.Templates);
+        services.Set(assets);
         services.Set(new RenderWorld());
     }
 

@@ -43,9 +43,13 @@ public sealed class PlayerAIM : Behaviour
     protected override void OnFirstFrame()
     {
         Marker?.SetActive(false);
-        var hud = Hud.UI.Instance;
-        hud.onZoomInClicked = CameraZoomIn;
-        hud.onZoomOutClicked = CameraZoomOut;
+        if (Hud.UI.HasLiveInstance)
+        {
+            var hud = Hud.UI.Instance;
+            hud.onZoomInClicked = CameraZoomIn;
+            hud.onZoomOutClicked = CameraZoomOut;
+        }
+
         CamZoom = StartZoom;
         PlaceCamera();
     }

@@ -18,8 +18,9 @@ public sealed class MuzzleFlash : Behaviour
         Animator?.Play(Animator.Clip);
     }
 
+    // Without pictures to run through, the flash lasts the frame it was fired in.
     protected override void OnFrame()
     {
-        if (Renderer is { Enabled: true } && (Animator is null || Animator.IsFinished)) Renderer.Enabled = false;
+        if (Renderer is { Enabled: true } && (Animator?.Clip is null || Animator.IsFinished)) Renderer.Enabled = false;
     }
 }

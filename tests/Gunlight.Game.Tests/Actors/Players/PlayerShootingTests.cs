@@ -194,6 +194,43 @@ public class PlayerShootingTests : IDisposable
     }
 
     [Fact]
+    public void A_shot_launches_its_volley_from_the_muzzle_ejects_one_casing_and_flashes()
+    {
+        var play = Start(p =>
+        {
+            p.Gun.Statistics!.Volley = 3;
+            for (var i = 0; i < 3; i++)
+            {
+                p.CopyAsset($"Sprites/Effects/muzzle_flash_{i}.png");
+                p.CopyAsset($"Sprites/Effects/muzzle_flash_{i}.sprite.json");
+            }
+        });
+        play.Aim(new Vector2(0, 1));
+        play.Frames(1);
+
+        Assert.Equal(3, play.Shots);
+        var muzzle = play.Gunner.Owner.Position2D;
+        Assert.All(CountingShot.Launches, l =>
+        {
+            Assert.Equal(90f, l.heading, 3);
+            Assert.True(Vector2.Distance(muzzle, l.position) < 1e-4f);
+        });
+        Assert.True(play.Gunner.Flash!.IsShowing);
+        Assert.NotNull(play.Gunner.Flash.Animator!.Clip);
+
+        var boxes = new List<BoxCollider>();
+        play.Level.World.Runtime.Scenes.FindAllActive(boxes);
+        var casing = Assert.Single(boxes, b => b.Owner.Name.StartsWith("TestCasing", StringComparison.Ordinal));
+        // Thrown to the figure's right, give or take 15 degrees.
+        Assert.InRange(casing.Owner.WorldRotation, 90f - 90f - 15f, 90f - 90f + 14f);
+        Assert.False(casing.IsTrigger);
+
+        play.Aim(Vector2.Zero);
+        play.Seconds(0.5);
+        Assert.False(play.Gunner.Flash.IsShowing);
+    }
+
+    [Fact]
     public void The_cone_opens_with_each_shot_and_closes_at_the_aiming_rate()
     {
         var play = Start();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gunlight.Engine.Rendering;
 using Gunlight.Game.Foundation;
-using Gunlight.Game.Tests.Actors.Players;
+using Gunlight.Game.Tests.Support;
 
 namespace Gunlight.Game.Tests.Actors;
 

@@ -3,7 +3,7 @@ using Gunlight.Engine.Physics;
 using Gunlight.Game.Actors.Players;
 using Gunlight.Game.Catalogues;
 using Gunlight.Game.Foundation;
-using Gunlight.Game.Tests.Actors.Players;
+using Gunlight.Game.Tests.Support;
 
 namespace Gunlight.Game.Tests.Templates;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gunlight.Engine.UI;
+using Gunlight.Game.Tests.Support;
 
 namespace Gunlight.Game.Tests.Actors.Players;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Gunlight.Engine.Rendering;
 using Gunlight.Engine.UI;
 using Gunlight.Game.Actors.Players;
+using Gunlight.Game.Tests.Support;
 
 namespace Gunlight.Game.Tests.Actors.Players;
 

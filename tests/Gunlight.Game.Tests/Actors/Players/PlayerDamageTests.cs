@@ -5,6 +5,7 @@ using Gunlight.Engine.Physics;
 using Gunlight.Game.Actors.Projectiles;
 using Gunlight.Game.Catalogues;
 using Gunlight.Game.Foundation;
+using Gunlight.Game.Tests.Support;
 
 namespace Gunlight.Game.Tests.Actors.Players;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gunlight.Game.Level;
+using Gunlight.Game.Tests.Support;
 
 namespace Gunlight.Game.Tests.Actors.Players;
 

@@ -4,6 +4,7 @@ using Gunlight.Game.Actors.Players;
 using Gunlight.Game.Catalogues;
 using Gunlight.Game.Foundation;
 using Gunlight.Game.Level;
+using Gunlight.Game.Tests.Support;
 
 namespace Gunlight.Game.Tests.Actors.Players;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Gunlight.Game.Actors.Players;
-using Gunlight.Game.Tests.Actors.Players;
+using Gunlight.Game.Tests.Support;
 
 namespace Gunlight.Game.Tests.UI.Hud;
 

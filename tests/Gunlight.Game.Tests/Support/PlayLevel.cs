@@ -11,9 +11,8 @@ using Gunlight.Game.Actors.Projectiles;
 using Gunlight.Game.Catalogues;
 using Gunlight.Game.Foundation;
 using Gunlight.Game.Level;
-using Gunlight.Game.Tests.Support;
 
-namespace Gunlight.Game.Tests.Actors.Players;
+namespace Gunlight.Game.Tests.Support;
 
 /// <summary>A shot that records each launch (time, position, heading) so tests can count and time them.</summary>
 internal sealed class CountingShot : Bullet

@@ -183,13 +183,17 @@ public sealed class Player : Entity
         }
     }
 
-    // A grenade carries the enemy-shot tag but touches nothing; it hurts only through its explosion.
+    // A grenade carries the enemy-shot tag but touches nothing; it hurts only through its explosion. A shot ends
+    // through itself (once, with its explosion), never by being handed to the pool from here. Either side of the
+    // contact may be called first: a shot that already ended itself on touching the player (so it is back in the
+    // pool) still hits; one still out but no longer in flight does not.
     private void TakeShot(SceneObject shot)
     {
         var bullet = shot.GetComponent<Bullet>();
         if (bullet is null || bullet is GrenadeBullet) return;
+        if (!bullet.IsInFlight && shot.ActiveInHierarchy) return;
         BeAttacked(bullet.BulletConfig.Damage, shot);
-        PoolObjectsManager.Instance.ReturnObject(shot);
+        bullet.End();
     }
 
     public override void SetInIceArea(bool isIn)

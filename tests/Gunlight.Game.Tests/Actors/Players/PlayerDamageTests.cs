@@ -31,7 +31,7 @@ public class PlayerDamageTests : IDisposable
     private Vector2 At => _play!.Player.Owner.Position2D;
 
     // An enemy shot from the pool, as a rifleman launches it, placed on the player.
-    private SceneObject EnemyShot(float damage, bool grenade = false)
+    private SceneObject EnemyShot(float damage, bool grenade = false, Vector2 from = default, float heading = 0f)
     {
         var name = grenade ? "TestEnemyGrenade" : "TestEnemyShot";
         var templates = _play!.Level.World.Templates;
@@ -44,8 +44,8 @@ public class PlayerDamageTests : IDisposable
             box.Size = new Vector2(0.2f, 0.1f);
             box.IsTrigger = true;
         });
-        var shot = PoolObjectsManager.Instance.RequestObject(template, new Vector3(At, 0), 0f);
-        shot.GetComponent<Bullet>()!.BulletConfig = new BulletConfig { Damage = damage };
+        var shot = PoolObjectsManager.Instance.RequestObject(template, new Vector3(At + from, 0), heading);
+        shot.GetComponent<Bullet>()!.ParseBullet(new BulletConfig { Damage = damage, BulletSpeed = from == Vector2.Zero ? 0 : 10, BulletLifeTime = 2 }, false);
         return shot;
     }
 
@@ -88,6 +88,18 @@ public class PlayerDamageTests : IDisposable
 
         Assert.Equal(left, play.Player.curHP);
         Assert.False(shot.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_shot_flying_into_the_player_hurts_once_and_ends()
+    {
+        var play = Start(regen: 0);
+        var shot = EnemyShot(7.9f, from: new Vector2(3, 0), heading: 180f);
+        play.Seconds(0.6);
+
+        Assert.Equal(92.5f, play.Player.curHP);
+        Assert.False(shot.ActiveSelf);
+        Assert.False(shot.GetComponent<Bullet>()!.IsInFlight);
     }
 
     [Fact]

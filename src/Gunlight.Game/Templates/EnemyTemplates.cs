@@ -89,10 +89,10 @@ public static class EnemyTemplates
             enemy.Body1Walks[kind] = Cycle(assets, KindFolders[kind], "body2_walk");
         }
 
-        enemy.Anmimator = enemy.SprBody!.Owner.AddComponent<SpriteAnimator>();
-        enemy.Anmimator.Target = enemy.SprBody;
-        enemy.Anmimator1 = enemy.SprBody1!.Owner.AddComponent<SpriteAnimator>();
-        enemy.Anmimator1.Target = enemy.SprBody1;
+        enemy.WalkBody = enemy.SprBody!.Owner.AddComponent<SpriteAnimator>();
+        enemy.WalkBody.Target = enemy.SprBody;
+        enemy.WalkBody1 = enemy.SprBody1!.Owner.AddComponent<SpriteAnimator>();
+        enemy.WalkBody1.Target = enemy.SprBody1;
     }
 
     private static SpriteAnimationClip? Cycle(AssetStore assets, string folder, string name)

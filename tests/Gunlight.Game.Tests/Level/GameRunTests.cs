@@ -151,6 +151,7 @@ public class GameRunTests
     {
         using var level = new TestLevel().Start();
         level.Game.Player.curHP = hp;
+        level.Game.Player.delayTimer = 1; // no regeneration across the threshold in this frame
         level.Runner.Step();
         Assert.Equal(shown, level.Game.RedCam!.ActiveSelf);
     }

@@ -42,23 +42,23 @@ public class EnemyTemplatesTests
             runner.Step();
             var enemy = GameManager.Instance.Enemies[0];
             var folder = KindFolders[(int)enemy.Kind];
-            Assert.Equal("Sprites/Enemies/" + folder + "/body_walk", enemy.Anmimator!.Clip!.Name);
-            Assert.Equal("Sprites/Enemies/" + folder + "/body2_walk", enemy.Anmimator1!.Clip!.Name);
+            Assert.Equal("Sprites/Enemies/" + folder + "/body_walk", enemy.WalkBody!.Clip!.Name);
+            Assert.Equal("Sprites/Enemies/" + folder + "/body2_walk", enemy.WalkBody1!.Clip!.Name);
 
             var frames = new HashSet<int>();
             for (var i = 0; i < 60; i++)
             {
                 enemy.Body!.Velocity = new Vector2(1.5f, 0);
                 runner.Step();
-                frames.Add(enemy.Anmimator.FrameIndex);
-                Assert.Equal(enemy.Anmimator.FrameIndex, enemy.Anmimator1.FrameIndex);
+                frames.Add(enemy.WalkBody.FrameIndex);
+                Assert.Equal(enemy.WalkBody.FrameIndex, enemy.WalkBody1.FrameIndex);
             }
 
             Assert.True(frames.Count >= 4, $"frames shown: {frames.Count}");
             enemy.SetInIceArea(true);
             runner.Step();
-            Assert.False(enemy.Anmimator.Enabled);
-            Assert.False(enemy.Anmimator1.Enabled);
+            Assert.False(enemy.WalkBody.Enabled);
+            Assert.False(enemy.WalkBody1.Enabled);
         }
         finally
         {

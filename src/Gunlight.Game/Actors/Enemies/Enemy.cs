@@ -64,8 +64,9 @@ public sealed class Enemy : Entity
     /// <summary>Size, weight, drag and muzzle of each kind, by kind number; set by the template.</summary>
     public EnemyFigure[] Figures = Array.Empty<EnemyFigure>();
 
-    /// <summary>Walks the second body layer in step with <see cref="Entity.Anmimator"/> (which walks the body).</summary>
-    public SpriteAnimator? Anmimator1;
+    /// <summary>The kind's walk on the body layer and, in step with it, on the second body layer.</summary>
+    public SpriteAnimator? WalkBody;
+    public SpriteAnimator? WalkBody1;
 
     /// <summary>Each kind's walk cycles for the body and the second body layer, by kind number; set by the template.</summary>
     public SpriteAnimationClip?[] BodyWalks = Array.Empty<SpriteAnimationClip?>();
@@ -111,8 +112,8 @@ public sealed class Enemy : Entity
         speed = stats.Speed * (1f + GameRandom.Range(-0.2f, 0.2f));
         ApplyLook(config.Sprite);
         ApplyFigure(enemyType);
-        Walk(Anmimator, BodyWalks, enemyType);
-        Walk(Anmimator1, Body1Walks, enemyType);
+        Walk(WalkBody, BodyWalks, enemyType);
+        Walk(WalkBody1, Body1Walks, enemyType);
         isDead = false;
         curHP = stats.HP;
         timeAttack = stats.TimeAttack;
@@ -146,12 +147,13 @@ public sealed class Enemy : Entity
     // The feet keep pace with the body: a standing enemy holds its frame, a frozen one stops both layers.
     private void PaceWalk()
     {
-        if (Anmimator is null) return;
+        if (WalkBody is null) return;
         var pace = Body is null ? 0f : Math.Min(Body.Velocity.Length() / WalkCycleSpeed, 2f);
-        Anmimator.Speed = pace;
-        if (Anmimator1 is null) return;
-        Anmimator1.Speed = pace;
-        Anmimator1.Enabled = Anmimator.Enabled;
+        WalkBody.Speed = pace;
+        WalkBody.Enabled = !isInIceArea;
+        if (WalkBody1 is null) return;
+        WalkBody1.Speed = pace;
+        WalkBody1.Enabled = WalkBody.Enabled;
     }
 
     /// <summary>Health tint: transparent green at full health, through half-opaque yellow, to opaque red at none.</summary>

@@ -10,7 +10,8 @@ public class EnemyMeleeTests
     {
         using var arena = new EnemyArena();
         var player = arena.Level.Game.Player;
-        player.delay = 3f;
+        player._statisticsConfig!.delay = 3f;
+        player._statisticsConfig.regen = 0f; // strikes only: no hit points come back between them
         var enemy = arena.Spawn(EnemyType.Melee, new Vector2(-0.85f, 0));
         var strikes = new List<double>();
         var last = player.curHP;

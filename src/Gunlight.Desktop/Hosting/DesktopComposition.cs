@@ -1,5 +1,7 @@
 using Gunlight.Desktop.Showcase;
+using Gunlight.Engine.Assets;
 using Gunlight.Engine.Audio;
+using Gunlight.Engine.Hosting;
 using Gunlight.Engine.Runtime;
 using Gunlight.Engine.Storage;
 using Gunlight.Game.Foundation;
@@ -12,11 +14,13 @@ namespace Gunlight.Desktop.Hosting;
 /// </summary>
 public static class DesktopComposition
 {
-    public static GameRuntime Build(LaunchOptions options, IAudioBackend audio, IPreferenceStore preferences, string assetsRoot)
+    /// <param name="assets">The assets, already checked at start-up.</param>
+    public static GameRuntime Build(LaunchOptions options, IAudioBackend audio, IPreferenceStore preferences, AssetStore assets)
     {
         var runtime = GameComposition.Build(new GameCompositionOptions
         {
-            AssetsRoot = assetsRoot,
+            AssetsRoot = assets.Root,
+            Assets = assets,
             Preferences = preferences,
             Audio = audio,
             ScreenSize = new System.Numerics.Vector2(options.WindowWidth, options.WindowHeight),
@@ -24,6 +28,7 @@ public static class DesktopComposition
             Seed = options.Seed,
             Autoplay = options.Autoplay,
         });
+        runtime.Services.Set<IUrlOpener>(new DesktopUrlOpener());
         ShowcaseScene.Register(runtime);
         MapPreviewScene.Register(runtime);
         return runtime;

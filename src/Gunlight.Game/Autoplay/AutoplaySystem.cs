@@ -4,6 +4,7 @@ using Gunlight.Engine.Input;
 using Gunlight.Engine.Objects;
 using Gunlight.Engine.Runtime;
 using Gunlight.Engine.UI;
+using Gunlight.Game.Dialogs;
 using Gunlight.Game.Level;
 
 namespace Gunlight.Game.Autoplay;
@@ -18,11 +19,14 @@ public sealed class AutoplaySystem : RuntimeSystem
     // How often the bot checks whether it got anywhere.
     private const float StuckCheckSeconds = 0.25f;
     private const float StuckStep = 0.15f;
+    private const string PlayButton = "Play";
 
     private readonly BotSettings _settings;
     private readonly BotPerception _perception;
     private readonly DialogPresser _dialogs;
     private readonly BotView _view;
+    private readonly List<BaseDialog> _openDialogs = new();
+    private readonly List<UIButton> _buttons = new();
     private StickActuator? _sticks;
     private Vector2 _lastCheckPosition;
     private float _sinceCheck;
@@ -69,8 +73,7 @@ public sealed class AutoplaySystem : RuntimeSystem
             return;
         }
 
-        var hud = runtime.Scenes.FindAnyActive<Hud.UI>();
-        if (_dialogs.Handle(TopDialog(hud), seconds) || game.isPauseGame || game.IsLevelEnded)
+        if (PressDialog(runtime, seconds) || game.isPauseGame || game.IsLevelEnded)
         {
             _sticks?.Release();
             return;
@@ -82,26 +85,49 @@ public sealed class AutoplaySystem : RuntimeSystem
         _sticks?.Apply(SteeringBrain.Decide(_view, _settings));
     }
 
-    // The start screen's button that starts a level.
+    // The start screen's button that starts a level, unless a dialog is open over it.
     private void PressPlay(GameRuntime runtime, float seconds)
     {
-        var ui = runtime.GetSystem<UISystem>();
-        if (ui is null) return;
-        foreach (var canvas in ui.Canvases)
-        {
-            var play = canvas.Owner.FindChild("Play");
-            if (play is not null && _dialogs.Handle(play.Parent, seconds)) return;
-        }
+        if (PressDialog(runtime, seconds)) return;
+        _buttons.Clear();
+        runtime.Scenes.FindAllActive(_buttons);
+        foreach (var button in _buttons)
+            if (button.Owner.Name == PlayButton && button.Owner.Parent is { } screen && _dialogs.Handle(screen, seconds, button)) return;
     }
 
-    /// <summary>The open dialog drawn on top: the last open one in the HUD's order.</summary>
-    private static SceneObject? TopDialog(Hud.UI? hud)
+    /// <summary>Presses on through the topmost open dialog, if there is one.</summary>
+    private bool PressDialog(GameRuntime runtime, float seconds)
+    {
+        var dialog = TopDialog(runtime);
+        if (dialog is not null)
+        {
+            // Rating opens a store page outside the game: a player keen to play on answers "not yet".
+            var (first, second) = dialog is RateGameDialog ? (dialog.BackButton, dialog.MainButton) : (dialog.MainButton, dialog.BackButton);
+            return _dialogs.Handle(dialog.Owner, seconds, first, second);
+        }
+
+        // Stand-in panels of the HUD that are not dialogs yet.
+        return _dialogs.Handle(TopPanel(runtime.Scenes.FindAnyActive<Hud.UI>()), seconds);
+    }
+
+    private BaseDialog? TopDialog(GameRuntime runtime)
+    {
+        _openDialogs.Clear();
+        runtime.Scenes.FindAllActive(_openDialogs);
+        BaseDialog? top = null;
+        foreach (var dialog in _openDialogs)
+            if (dialog.IsAccepting && (top is null || dialog.OpenedOrder > top.OpenedOrder)) top = dialog;
+        return top;
+    }
+
+    /// <summary>The open panel drawn on top: the last open one in the HUD's order.</summary>
+    private static SceneObject? TopPanel(Hud.UI? hud)
     {
         if (hud is null) return null;
         SceneObject? top = null;
         foreach (var dialog in (ReadOnlySpan<SceneObject?>)[hud.tutorialDialog, hud.yourDeadDialog, hud.levelFailDialog, hud.levelCompleteDialog])
         {
-            if (dialog is null || !EngineObject.Exists(dialog) || !dialog.ActiveInHierarchy) continue;
+            if (dialog is null || !EngineObject.Exists(dialog) || !dialog.ActiveInHierarchy || dialog.GetComponent<BaseDialog>() is not null) continue;
             if (top is null || dialog.Parent == top.Parent && SiblingIndex(dialog) > SiblingIndex(top)) top = dialog;
         }
 

@@ -156,10 +156,10 @@ public sealed class BotPerception
         var doorDistance = _settings.DoorRange * _settings.DoorRange;
         foreach (var item in game.Items)
         {
-            if (!EngineObject.Exists(item) || !item.Owner.ActiveInHierarchy || item.itemConfig is not { } config) continue;
+            if (!EngineObject.Exists(item) || !item.Owner.ActiveInHierarchy) continue;
             var position = item.Owner.Position2D;
             var distance = Vector2.DistanceSquared(origin, position);
-            switch (config.ItemType)
+            switch (item.Kind)
             {
                 case ItemType.Heal when distance < healDistance:
                     healDistance = distance;

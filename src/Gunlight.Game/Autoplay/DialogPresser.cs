@@ -9,7 +9,8 @@ namespace Gunlight.Game.Autoplay;
 /// <summary>
 /// Presses on through the screens between fights as a player would: waits out an advert and closes it, picks the
 /// main button of the topmost open dialog (going on, replaying, closing) after a short pause, and presses PLAY on the
-/// start screen. Buttons are found by their object names, so any dialog with such buttons works.
+/// start screen. A dialog's own main and back buttons come first; otherwise buttons are found by their object
+/// names, so any panel with such buttons works.
 /// </summary>
 public sealed class DialogPresser
 {
@@ -36,8 +37,12 @@ public sealed class DialogPresser
         return true;
     }
 
-    /// <summary>Presses the main button of <paramref name="dialog"/> once it has been open long enough; false when it is not open.</summary>
-    public bool Handle(SceneObject? dialog, float seconds)
+    /// <summary>
+    /// Presses the main button of <paramref name="dialog"/> once it has been open long enough; false when it is not
+    /// open. <paramref name="first"/> and <paramref name="second"/> are the dialog's own choices (its main and back
+    /// buttons), tried before any button found by name.
+    /// </summary>
+    public bool Handle(SceneObject? dialog, float seconds, UIButton? first = null, UIButton? second = null)
     {
         if (dialog is null || !EngineObject.Exists(dialog) || !dialog.ActiveInHierarchy)
         {
@@ -54,12 +59,12 @@ public sealed class DialogPresser
         _openFor += seconds;
         if (_openFor < _settings.DialogPause) return true;
         _openFor = 0f;
-        var button = MainButton(dialog);
+        var button = Choose(dialog, first, second);
         if (button is not null && ReferenceEquals(button, _pressed) && _presses >= _settings.PressesPerButton)
         {
             // Pressed often enough with the dialog still open: it does nothing now, try the next one.
             _givenUp.Add(button);
-            button = MainButton(dialog);
+            button = Choose(dialog, first, second);
         }
 
         if (button is null) return true;
@@ -68,6 +73,16 @@ public sealed class DialogPresser
         button.Click();
         return true;
     }
+
+    private UIButton? Choose(SceneObject dialog, UIButton? first, UIButton? second)
+    {
+        if (Pressable(first)) return first;
+        if (Pressable(second)) return second;
+        return MainButton(dialog);
+    }
+
+    private bool Pressable(UIButton? button) =>
+        button is not null && EngineObject.Exists(button) && button.IsActiveAndEnabled && button.Interactable && !_givenUp.Contains(button);
 
     /// <summary>The active button under <paramref name="root"/> a player would press: by name preference, else the first one.</summary>
     public UIButton? MainButton(SceneObject root)

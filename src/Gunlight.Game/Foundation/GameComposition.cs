@@ -58,9 +58,9 @@ public static class GameComposition
         services.Set(new RunStats());
         services.Set(new AudioService(options.Audio ?? new SilentAudioBackend()));
         services.Set(options.Preferences ?? new MemoryPreferenceStore());
-        var templates = new TemplateLibrary();
-        services.Set(templates);
-        services.Set(new AssetStore(options.AssetsRoot, templates));
+        var assets = options.Assets ?? new AssetStore(options.AssetsRoot, new TemplateLibrary());
+        services.Set(assets.Templates);
+        services.Set(assets);
         services.Set(new RenderWorld());
     }
 
@@ -70,7 +70,7 @@ public static class GameComposition
         InputSystem.Install(runtime);
         UISystem.Install(runtime).ScreenSize = options.ScreenSize;
         StickTuning.Apply(TwinStickSystem.Install(runtime).Mapping);
-        runtime.AddSystem(new PhysicsWorld());
+        Layers.Apply(runtime.AddSystem(new PhysicsWorld()));
         runtime.AddSystem(new TweenRunner());
         RenderingSystem.Install(runtime);
         HouseAdvertService.Install(runtime, HouseAdvertTexts.Settings(options.AdsEnabled));

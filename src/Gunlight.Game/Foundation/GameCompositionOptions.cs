@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gunlight.Engine.Assets;
 using Gunlight.Engine.Audio;
 using Gunlight.Engine.Storage;
 
@@ -8,6 +9,12 @@ namespace Gunlight.Game.Foundation;
 public sealed class GameCompositionOptions
 {
     public required string AssetsRoot { get; init; }
+
+    /// <summary>
+    /// A store over <see cref="AssetsRoot"/> that the host has checked already; its library (holding the maps the
+    /// check read) becomes the runtime's. Made afresh when not given.
+    /// </summary>
+    public AssetStore? Assets { get; init; }
 
     /// <summary>The save store; in memory when not given (tests, tools).</summary>
     public IPreferenceStore? Preferences { get; init; }

@@ -60,6 +60,24 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
 
     public int KillCount => _countEnemiesKilled;
 
+    /// <summary>Gems this level has paid into the wallet: pickups and the combo bonus at completion, and pickups claimed after it.</summary>
+    public int PaidReward { get; private set; }
+
+    /// <summary>Raised when a pickup claimed after the completion was paid (the complete dialog shows the new total).</summary>
+    public event Action? RewardPaid;
+
+    private bool _rewardPaid;
+
+    /// <summary>A claimed pickup: counted for the completion, or paid at once when the level has already paid out.</summary>
+    public void AddReward(int gems)
+    {
+        reward += gems;
+        if (!_rewardPaid) return;
+        CurrentlyManager.Instance.AddCurrently(gems);
+        PaidReward += gems;
+        RewardPaid?.Invoke();
+    }
+
     /// <summary>An ending dialog is open: completion, the second-chance offer or failure.</summary>
     public bool IsLevelEnded => _isEnded;
 
@@ -129,6 +147,19 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
         if (label is null || (seconds == _timerShown && label.Text.Length > 0)) return;
         _timerShown = seconds;
         label.Text = NumberTexts.Of(seconds);
+    }
+
+    /// <summary>
+    /// An enemy a hole or a spawner let out joins the level and the kill total. Holes count only once they release,
+    /// so a hole nobody stands on never keeps the level from ending.
+    /// </summary>
+    public void OnEnemyReleased(Enemy e)
+    {
+        if (Enemies.Contains(e)) return;
+        Enemies.Add(e);
+        countEnemiesMax += 1;
+        UpdateUI();
+        PublishStats();
     }
 
     public void OnEnemyDead(Enemy e)
@@ -212,12 +243,21 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
             return;
         }
 
+        // A hole that released more enemies during the delay raised the total: their kills complete the level.
+        if (!JoinGameHelper.isLevelReward && _countEnemiesKilled < countEnemiesMax)
+        {
+            Log.Info("Enemies were released while the level was completing; completion waits for their kills");
+            return;
+        }
+
         _isEnded = true;
         isPauseGame = true;
         LevelManager.CompleteLevel(JoinGameHelper.level);
-        CurrentlyManager.Instance.AddCurrently(bonus + reward);
+        PaidReward = bonus + reward;
+        _rewardPaid = true;
+        CurrentlyManager.Instance.AddCurrently(PaidReward);
         Count(Owner.Runtime, StatLevelsCompleted);
-        Count(Owner.Runtime, StatGemsEarned, bonus + reward);
+        Count(Owner.Runtime, StatGemsEarned, PaidReward);
         Hud.UI.Instance.ShowLevelComplete();
         SoundManager.Instance.PlayOneShot(sndWin);
         SoundManager.Instance.PauseLoop(sndBg);

@@ -1,8 +1,10 @@
 using System.Globalization;
 using Gunlight.Desktop.Hosting;
+using Gunlight.Engine.Assets;
 using Gunlight.Engine.Audio;
 using Gunlight.Engine.Hosting;
 using Gunlight.Engine.Storage;
+using Gunlight.Engine.Templates;
 using Gunlight.Game.Level;
 using Gunlight.Game.Scenes;
 
@@ -37,13 +39,13 @@ public class SeedTests
     {
         var store = new MemoryPreferenceStore();
         store.SetInt(LevelManager.KeyLevelCurrent, level);
-        using var runtime = DesktopComposition.Build(new LaunchOptions { Headless = true, Seed = seed }, new SilentAudioBackend(), store, AssetsRoot);
+        using var runtime = DesktopComposition.Build(new LaunchOptions { Headless = true, Seed = seed }, new SilentAudioBackend(), store, new AssetStore(AssetsRoot, new TemplateLibrary()));
         runtime.Start(GameScenes.Game);
         new HeadlessRunner(runtime, HeadlessHost.FrameSeconds).RunFrames(2);
         var game = runtime.Scenes.FindAnyActive<GameManager>()!;
         Assert.NotEmpty(game.Enemies);
-        var parts = game.Enemies.Select(e => $"{e._enemyConfig?.EnemyType}@{At(e.Owner.WorldPosition)}/{e.speed.ToString("R", CultureInfo.InvariantCulture)}")
-            .Concat(game.Items.Select(i => $"{i.itemConfig?.ItemType}@{At(i.Owner.WorldPosition)}"))
+        var parts = game.Enemies.Select(e => $"{e.Kind}@{At(e.Owner.WorldPosition)}/{e.speed.ToString("R", CultureInfo.InvariantCulture)}")
+            .Concat(game.Items.Select(i => $"{i.Kind}@{At(i.Owner.WorldPosition)}"))
             .Append($"player@{At(game.Player.Owner.WorldPosition)}");
         var build = string.Join(";", parts);
         runtime.Quit();
@@ -54,7 +56,7 @@ public class SeedTests
     private static string BotRun(int seed)
     {
         var store = new MemoryPreferenceStore();
-        using var runtime = DesktopComposition.Build(new LaunchOptions { Headless = true, Seed = seed, Autoplay = true }, new SilentAudioBackend(), store, AssetsRoot);
+        using var runtime = DesktopComposition.Build(new LaunchOptions { Headless = true, Seed = seed, Autoplay = true }, new SilentAudioBackend(), store, new AssetStore(AssetsRoot, new TemplateLibrary()));
         runtime.Start(GameScenes.Home);
         new HeadlessRunner(runtime, HeadlessHost.FrameSeconds).RunFrames(600);
         var game = runtime.Scenes.FindAnyActive<GameManager>();

@@ -7,6 +7,7 @@ using Gunlight.Engine.Physics;
 using Gunlight.Engine.UI;
 using Gunlight.Game.Ads;
 using Gunlight.Game.Autoplay;
+using Gunlight.Game.Dialogs;
 using Gunlight.Game.Foundation;
 using Gunlight.Game.Level;
 using Gunlight.Game.Progress;
@@ -143,6 +144,25 @@ public sealed class AutoplaySystemTests : IDisposable
         Assert.False(level.Game.isPauseGame);
         Assert.Equal(level.Game.Player.HP, level.Game.Player.curHP);
         Assert.Equal(0, RunStats.For(level.World.Runtime).Get(GameManager.StatLevelsFailed));
+    }
+
+    [Fact]
+    public void Over_real_dialogs_it_presses_the_top_ones_main_button_but_answers_a_rating_request_not_yet()
+    {
+        var level = Start(level: 2, enemies: 2);
+        var dialogs = GameDialogs.Build(level.Hud.Owner, "Move and shoot");
+        var first = level.Game;
+        level.Game.PauseGame();
+        dialogs.LevelFail.Owner.SetActive(true);
+        dialogs.RateGame.Owner.SetActive(true); // opened last: on top
+
+        level.Seconds(1);
+
+        Assert.Equal(1, level.World.Store.GetInt(RateGameDialog.KeyRateGame, 0)); // answered with the back button
+        Assert.Same(first, level.Game);
+        level.Seconds(1);
+        Assert.NotSame(first, level.Game); // then the failed level's main button: replay
+        Assert.Equal(2, RunStats.For(level.World.Runtime).Get(GameManager.StatLevelsStarted));
     }
 
     [Fact]

@@ -11,16 +11,6 @@ internal static class ContentFiles
 {
     public static readonly string AssetsRoot = FindAssets();
 
-    public static readonly ConfigAsset[] Configs =
-    {
-        new(LevelConfigs.Path, typeof(LevelConfigs)),
-        new(EnemyConfigs.Path, typeof(EnemyConfigs)),
-        new(ItemConfigs.Path, typeof(ItemConfigs)),
-        new(MissionConfigs.Path, typeof(MissionConfigs)),
-        new(PlayerConfigs.Path, typeof(PlayerConfigs)),
-        new(PlayerGunConfigs.Path, typeof(PlayerGunConfigs)),
-    };
-
     public static IEnumerable<string> MapNames() =>
         Directory.GetFiles(Path.Combine(AssetsRoot, "Maps"), "*.tmx").Select(Path.GetFileNameWithoutExtension).Order()!;
 
@@ -29,7 +19,8 @@ internal static class ContentFiles
 
     public static TemplateLibrary Templates()
     {
-        var templates = PlannedTemplates.WithGameTemplates();
+        var templates = new TemplateLibrary();
+        Game.Templates.GameTemplates.Register(templates);
         MapLibrary.RegisterFolder(templates, new TmxReader(AssetsRoot));
         return templates;
     }

@@ -11,12 +11,10 @@ internal static class PlannedTemplates
 {
     public static readonly string[] Names =
     {
-        // What items release; the area names carry the markers the entities look for.
-        "HealArea", "SpikeTrapArea", "MineBombArea", "MineIceArea", "RandomEnemy",
         // Shots.
         "EnemyBullet", "EnemyRocket", "EnemyGrenade", "EnemyPoison", "PlayerBullet", "PlayerRocket", "PlayerFlame",
         // Effects and casings.
-        "Explosion", "WallSparks", "DeathEffect", "Casing", "CasingShell",
+        "Explosion", "WallSparks", "Casing", "CasingShell",
     };
 
     /// <summary>The game's own templates, then stand-ins for the planned ones it lacks.</summary>

@@ -60,7 +60,8 @@ public static class CommandLine
                 {
                     // The next argument is the value unless it is another option ("--stats --headless" lacks a file).
                     var value = inline ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
-                    if (string.IsNullOrEmpty(value)) return Fail($"{arg} needs a value");
+                    // A blank value is no value: a blank --data-dir would quietly mean the default folder.
+                    if (string.IsNullOrWhiteSpace(value)) return Fail($"{arg} needs a value");
                     var error = Apply(ref options, arg, value);
                     if (error is not null) return Fail(error);
                     break;

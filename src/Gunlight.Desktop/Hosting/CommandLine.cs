@@ -23,7 +23,8 @@ public static class CommandLine
           --seconds S            stop after S simulated seconds
           --stats FILE           at exit, write frame times, allocations and counters as JSON
 
-        Exit codes: 0 done, 1 could not start (the reason is printed), 2 bad command line.
+        Exit codes: 0 done, 1 could not start or could not write the --screenshot or --stats file
+        (the reason is printed), 2 bad command line.
         """;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)

@@ -24,6 +24,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private readonly PreferenceDatabase _database;
     private readonly PendingChanges _pending = new();
     private BackgroundWriter? _writer;
+    private bool _toldOfWaiting;
     private bool _waiting;
     private bool _disposed;
 
@@ -138,9 +139,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         if (_pending.IsEmpty && _database.TryApply(changes, out error)) return;
 
         _pending.Add(changes);
-        if (!_waiting)
+        if (!_toldOfWaiting)
         {
-            _waiting = true;
+            // Once per session: a file that is locked now and then must not fill the log.
+            _toldOfWaiting = _waiting = true;
             _warn($"Preferences: could not save to \"{DatabasePath}\" now ({error}); " +
                   "changes are kept and saved as soon as the file can be written.");
         }

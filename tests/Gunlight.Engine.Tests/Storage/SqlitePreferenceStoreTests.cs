@@ -158,6 +158,13 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Equal(0, store.PendingCount);
         Assert.Equal(2, _warnings.Count);
         Assert.Contains("now saved", _warnings[1]);
+
+        // The log hears of it once a session, however often the file is locked.
+        using (RawPreferences.HoldWriteLock(DatabasePath))
+            store.SetInt("KeyGem", 5);
+        Assert.True(SpinWait.SpinUntil(() => store.PendingCount == 0, TimeSpan.FromSeconds(30)), "the second change never landed");
+        Assert.Equal("integer 5", RawPreferences.Row(DatabasePath, "KeyGem"));
+        Assert.Equal(2, _warnings.Count);
     }
 
     [Fact]

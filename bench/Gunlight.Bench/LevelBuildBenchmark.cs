@@ -10,6 +10,7 @@ using Gunlight.Engine.Serialization;
 using Gunlight.Engine.Storage;
 using Gunlight.Engine.Templates;
 using Gunlight.Game.Catalogues;
+using Gunlight.Game.Foundation;
 using Gunlight.Game.Level;
 using Gunlight.Game.Scenes;
 using Gunlight.Game.Templates;
@@ -18,9 +19,9 @@ namespace Gunlight.Bench;
 
 /// <summary>
 /// Building the game scene for a reward level: the map (200 walls, 60 enemy, 30 item, 10 door and 4 start places),
-/// balancing, 100 enemies and 19 extra items from the pool, the player and the HUD, to the end of the first frame;
-/// once without and once with a physics world (whose first step takes every body and collider in). A fresh runtime
-/// per build, catalogues and sprites already loaded (as after the first level).
+/// balancing, 100 enemies and 19 extra items from the pool, the player and the HUD, to the end of the first frame
+/// (whose physics step takes every body and collider in). A freshly composed runtime per build, so its catalogues
+/// and sprites are read again each time, as at a cold start of play.
 /// </summary>
 public sealed class LevelBuildBenchmark : IBenchmark
 {
@@ -43,14 +44,11 @@ public sealed class LevelBuildBenchmark : IBenchmark
             WriteCatalogues(root, assets, templates);
 
             int enemies = 0, items = 0;
-            void Build(bool physics)
+            void Build()
             {
-                using var runtime = new GameRuntime();
-                runtime.Services.Set<IPreferenceStore>(new MemoryPreferenceStore());
-                runtime.Services.Set(templates);
-                runtime.Services.Set(assets);
-                if (physics) runtime.AddSystem(new PhysicsWorld());
-                GameScenes.Register(runtime);
+                // The runtime the game runs in (physics, tweens, UI, input), as every host composes it.
+                using var runtime = GameComposition.Build(new GameCompositionOptions { AssetsRoot = root });
+                runtime.Services.Require<TemplateLibrary>().Add(Map());
                 runtime.Start(GameScenes.Game);
                 runtime.RunFrame(PhysicsWorld.DefaultStep); // the level is built before this first frame
                 var game = GameManager.Instance;
@@ -58,14 +56,11 @@ public sealed class LevelBuildBenchmark : IBenchmark
                 items = game.Items.Count;
             }
 
-            var scene = Measure.Loop(warmup: 20, iterations: 200, () => Build(physics: false));
+            var run = Measure.Loop(warmup: 20, iterations: 200, Build);
             if (enemies != 100 || items != 19)
                 throw new InvalidOperationException($"The reward level built {enemies} enemies and {items} items, not 100 and 19.");
-            var withPhysics = Measure.Loop(warmup: 20, iterations: 200, () => Build(physics: true));
-            report.Add(Name, "build time per level", scene.NanosecondsPerIteration / 1e6, "ms");
-            report.Add(Name, "bytes allocated per level", scene.BytesPerIteration, "B");
-            report.Add(Name, "with the first physics step", withPhysics.NanosecondsPerIteration / 1e6, "ms");
-            report.Add(Name, "bytes with the first physics step", withPhysics.BytesPerIteration, "B");
+            report.Add(Name, "compose, build and first physics step per level", run.NanosecondsPerIteration / 1e6, "ms");
+            report.Add(Name, "bytes allocated per level", run.BytesPerIteration, "B");
         }
         finally
         {

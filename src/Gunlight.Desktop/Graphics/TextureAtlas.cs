@@ -44,6 +44,9 @@ public sealed class TextureAtlas : IDisposable
         try
         {
             var picture = Texture2D.FromFile(_device, path, DefaultColorProcessors.PremultiplyAlpha);
+            var (width, height) = (picture.Width, picture.Height);
+            var pixels = new Color[width * height];
+            picture.GetData(pixels);
             if (picture.Width > LargestPacked || picture.Height > LargestPacked)
             {
                 _standalone.Add(picture);
@@ -51,11 +54,15 @@ public sealed class TextureAtlas : IDisposable
             }
             else
             {
-                var pixels = new Color[picture.Width * picture.Height];
-                picture.GetData(pixels);
                 region = Pack(picture.Width, picture.Height, pixels);
                 picture.Dispose();
             }
+
+            region = region with
+            {
+                Clear = PictureCoverage.ClearCentre(pixels, width, height),
+                Opaque = PictureCoverage.IsOpaque(pixels),
+            };
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or NotSupportedException)
         {

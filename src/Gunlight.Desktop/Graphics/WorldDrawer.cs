@@ -17,6 +17,7 @@ public sealed class WorldDrawer
     private readonly TextLayoutCache _layouts;
     private readonly List<RenderItem> _items = new(4096);
     private bool _pointSampled;
+    private bool _opaque;
 
     public WorldDrawer(SpriteBatch batch, SpriteTextures textures, Fonts fonts, TextLayoutCache layouts)
     {
@@ -36,14 +37,16 @@ public sealed class WorldDrawer
         ItemsCulled = RenderListBuilder.Build(world, view, _items);
         ItemsDrawn = _items.Count;
         if (_items.Count == 0) return;
-        Begin(pointSampled: false);
+        // The bottom layer, when nothing of it lets anything show through (the floor), needs no blending.
+        var opaqueFloor = _items[0].Renderer is TileLayerRenderer floor && IsOpaque(floor);
+        Begin(pointSampled: opaqueFloor, opaque: opaqueFloor);
         foreach (var item in _items)
         {
             switch (item.Renderer)
             {
                 case SpriteRenderer sprite: DrawSprite(sprite, view); break;
                 case TileLayerRenderer tiles:
-                    if (!_pointSampled) Restart(pointSampled: true);
+                    if (!_pointSampled || _opaque && !ReferenceEquals(tiles, _items[0].Renderer)) Restart(pointSampled: true);
                     DrawTiles(tiles, view);
                     break;
                 case ParticleEmitter particles: DrawParticles(particles, view); break;
@@ -54,11 +57,24 @@ public sealed class WorldDrawer
         _batch.End();
     }
 
-    private void Begin(bool pointSampled)
+    private void Begin(bool pointSampled, bool opaque = false)
     {
         _pointSampled = pointSampled;
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, pointSampled ? SamplerState.PointClamp : SamplerState.LinearClamp,
-            DepthStencilState.None, RasterizerState.CullNone);
+        _opaque = opaque;
+        _batch.Begin(SpriteSortMode.Deferred, opaque ? BlendState.Opaque : BlendState.AlphaBlend,
+            pointSampled ? SamplerState.PointClamp : SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+    }
+
+    private bool IsOpaque(TileLayerRenderer layer)
+    {
+        if (layer.Color.A < 1f || layer.Tilesets.Count == 0) return false;
+        foreach (var tileset in layer.Tilesets)
+        {
+            if (tileset.Image is not { } image) return false;
+            if (_textures.Atlas.FromFile(image.Source) is not { Opaque: true }) return false;
+        }
+
+        return true;
     }
 
     private void Restart(bool pointSampled)
@@ -69,7 +85,7 @@ public sealed class WorldDrawer
 
     private void EnsureLinear()
     {
-        if (_pointSampled) Restart(pointSampled: false);
+        if (_pointSampled || _opaque) Restart(pointSampled: false);
     }
 
     private void DrawSprite(SpriteRenderer renderer, in CameraView view)
@@ -93,8 +109,31 @@ public sealed class WorldDrawer
             (flipY ? sprite.Pivot.Y : 1f - sprite.Pivot.Y) * bounds.Height);
         var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
         var at = view.WorldToScreen(owner.Position2D);
-        _batch.Draw(region.Texture, new Vector2(at.X, at.Y), bounds, Colors.Premultiplied(renderer.Color),
-            -MathHelper.ToRadians(owner.WorldRotation), origin, stretch, effects, 0f);
+        var position = new Vector2(at.X, at.Y);
+        var color = Colors.Premultiplied(renderer.Color);
+        var rotation = -MathHelper.ToRadians(owner.WorldRotation);
+        if (region.Clear.IsEmpty || effects != SpriteEffects.None)
+        {
+            _batch.Draw(region.Texture, position, bounds, color, rotation, origin, stretch, effects, 0f);
+            return;
+        }
+
+        // A picture with a clear centre (a screen overlay): only its rim, as four strips around the centre.
+        var clear = region.Clear;
+        var w = bounds.Width;
+        var h = bounds.Height;
+        DrawPart(region, new Rectangle(0, 0, w, clear.Top), position, color, rotation, origin, stretch);
+        DrawPart(region, new Rectangle(0, clear.Bottom, w, h - clear.Bottom), position, color, rotation, origin, stretch);
+        DrawPart(region, new Rectangle(0, clear.Top, clear.Left, clear.Height), position, color, rotation, origin, stretch);
+        DrawPart(region, new Rectangle(clear.Right, clear.Top, w - clear.Right, clear.Height), position, color, rotation, origin, stretch);
+    }
+
+    // Part of a region (in the region's own pixels) drawn where it sits within the whole picture.
+    private void DrawPart(TextureRegion region, Rectangle part, Vector2 position, Color color, float rotation, Vector2 origin, Vector2 stretch)
+    {
+        if (part.Width <= 0 || part.Height <= 0) return;
+        var source = new Rectangle(region.Bounds.X + part.X, region.Bounds.Y + part.Y, part.Width, part.Height);
+        _batch.Draw(region.Texture, position, source, color, rotation, origin - new Vector2(part.X, part.Y), stretch, SpriteEffects.None, 0f);
     }
 
     private void DrawTiles(TileLayerRenderer renderer, in CameraView view)

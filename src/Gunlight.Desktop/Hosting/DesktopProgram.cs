@@ -1,10 +1,14 @@
 using Gunlight.Desktop.Audio;
 using Gunlight.Desktop.Window;
+using Gunlight.Engine.Assets;
 using Gunlight.Engine.Audio;
 using Gunlight.Engine.Diagnostics;
 using Gunlight.Engine.Hosting;
 using Gunlight.Engine.Runtime;
 using Gunlight.Engine.Storage;
+using Gunlight.Engine.Templates;
+using Gunlight.Game.Catalogues;
+using Gunlight.Game.Templates;
 
 namespace Gunlight.Desktop.Hosting;
 
@@ -60,6 +64,12 @@ public static class DesktopProgram
         {
             if (claim.State == DataDirectoryLockState.Unavailable)
                 Log.Warning($"The data folder cannot be claimed for this copy of the game: {claim.Problem}.");
+
+            // Before anything is opened or stored: content that cannot be used stops the game here.
+            var assets = new AssetStore(AssetRoot, new TemplateLibrary());
+            var content = ContentCheck.Run(assets);
+            if (!content.Passed) return FailContent(content, logFile);
+
             string? fontPath = null;
             if (!options.Headless)
             {
@@ -70,16 +80,14 @@ public static class DesktopProgram
 
             using var audio = OpenAudio(options);
             using var preferences = new SqlitePreferenceStore(DataDirectory.PreferencesPath(dataDirectory), Log.Warning);
-            using var runtime = GameComposition.Build(options, (IAudioBackend?)audio ?? new SilentAudioBackend(), preferences, AssetRoot);
+            using var runtime = DesktopComposition.Build(options, (IAudioBackend?)audio ?? new SilentAudioBackend(), preferences, assets);
+            runtime.Services.Set(content);
             if (!runtime.Scenes.Has(options.Scene))
             {
                 var known = string.Join(", ", runtime.Scenes.Names.Order(StringComparer.Ordinal));
                 Console.Error.WriteLine($"Gunlight: there is no scene named \"{options.Scene}\" (scenes: {known})");
                 return BadCommandLine;
             }
-
-            if (Game.Templates.ContentCheck.Run(runtime, out _) is { } unplayable)
-                return Fail($"{unplayable}; reinstall the game or restore its assets folder");
 
             runtime.Start(options.Scene);
             var outcome = options.Headless ? RunHeadless(runtime, options) : RunWindow(runtime, options, fontPath!);
@@ -157,6 +165,18 @@ public static class DesktopProgram
         {
             return $"the stats file {path} could not be written ({error.Message})";
         }
+    }
+
+    /// <summary>One line per problem (on the console, and in the log file), then what to do.</summary>
+    private static int FailContent(ContentReport content, ILogSink logFile)
+    {
+        foreach (var problem in content.Fatal)
+        {
+            Console.Error.WriteLine($"Gunlight: {problem}");
+            logFile.Write(new LogEntry(LogLevel.Error, "Content unusable: " + problem));
+        }
+
+        return Fail($"the game's content cannot be used ({content.Fatal.Count} problem(s) above); reinstall the game or restore its assets folder");
     }
 
     private static int Fail(string message)

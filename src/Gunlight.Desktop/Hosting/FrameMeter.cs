@@ -3,7 +3,10 @@ using Gunlight.Engine.Hosting;
 
 namespace Gunlight.Desktop.Hosting;
 
-/// <summary>Times the update and drawing halves of each frame and counts what the frame allocated, into the run's stats.</summary>
+/// <summary>
+/// Times the update and drawing halves of each frame, the whole frame from its start to the next frame's start
+/// (so the present and the wait for the display count), and what the frame allocated, into the run's stats.
+/// </summary>
 public sealed class FrameMeter(RunStats stats)
 {
     private long _frameStart;
@@ -15,8 +18,10 @@ public sealed class FrameMeter(RunStats stats)
 
     public void BeginUpdate()
     {
+        var now = Stopwatch.GetTimestamp();
+        if (_frameStart != 0) Stats.RecordFrameInterval(Stopwatch.GetElapsedTime(_frameStart, now).TotalMilliseconds);
         _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
-        _frameStart = Stopwatch.GetTimestamp();
+        _frameStart = now;
     }
 
     public void EndUpdate(double simulatedSeconds)

@@ -41,10 +41,13 @@ public static class HeadlessHost
                 frameLimit = frameLimit is null ? bySeconds : Math.Min(frameLimit.Value, bySeconds);
             }
 
+            long previousStart = 0;
             while (!stop && (frameLimit is null || runner.FramesRun < frameLimit))
             {
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
+                if (previousStart != 0) stats.RecordFrameInterval(Stopwatch.GetElapsedTime(previousStart, start).TotalMilliseconds);
+                previousStart = start;
                 runner.Step();
                 var updateMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 stats.SimulatedSeconds += runtime.Clock.FrameDeltaTime;

@@ -3,7 +3,7 @@ namespace Gunlight.Desktop.Hosting;
 /// <summary>How the program was asked to run, as read from the command line.</summary>
 public sealed record LaunchOptions
 {
-    public const string DefaultScene = "HomeScene";
+    public const string DefaultScene = Game.Scenes.GameScenes.Home;
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
     public const int DefaultScreenshotFrames = 30;

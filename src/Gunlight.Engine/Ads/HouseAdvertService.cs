@@ -15,7 +15,6 @@ public sealed class HouseAdvertService : RuntimeSystem, IAdvertService
 {
     public const string NetworkName = "House";
 
-    private static readonly HouseAdvertCard FallbackCard = new("Gunlight", null, "Back to the fight!");
 
     private HouseAdvertOverlay? _overlay;
     private HouseBanner? _banner;
@@ -32,7 +31,7 @@ public sealed class HouseAdvertService : RuntimeSystem, IAdvertService
     {
         var existing = runtime.GetSystem<HouseAdvertService>();
         if (existing is not null) return existing;
-        UISystem.Install(runtime);
+        if (runtime.GetSystem<UISystem>() is null) throw new InvalidOperationException("Add the UI system before the advert service.");
         var service = runtime.AddSystem(new HouseAdvertService(settings));
         runtime.Services.Set<IAdvertService>(service);
         runtime.Services.Set(service);
@@ -127,6 +126,7 @@ public sealed class HouseAdvertService : RuntimeSystem, IAdvertService
         if (_overlay is not { Exists: true })
         {
             _overlay = new HouseAdvertOverlay(Runtime, Settings.OverlaySortOrder);
+            _overlay.CloseLabel.Text = Settings.CloseText;
             _overlay.CloseButton.OnClick.Add(() => Close());
         }
 
@@ -149,7 +149,7 @@ public sealed class HouseAdvertService : RuntimeSystem, IAdvertService
             _shownKind = Showing;
             var count = seconds.ToString(CultureInfo.InvariantCulture);
             if (Showing == HouseAdvertKind.Rewarded)
-                overlay.Countdown.Text = seconds < 0 ? "Reward earned" : $"Reward in {count}";
+                overlay.Countdown.Text = seconds < 0 ? Settings.RewardEarnedText : string.Format(CultureInfo.InvariantCulture, Settings.RewardCountdownFormat, count);
             else
                 overlay.Countdown.Text = seconds < 0 ? "" : count;
         }
@@ -170,12 +170,12 @@ public sealed class HouseAdvertService : RuntimeSystem, IAdvertService
     {
         try
         {
-            return CardProvider?.Invoke() ?? FallbackCard;
+            return CardProvider?.Invoke() ?? Settings.FallbackCard;
         }
         catch (Exception error)
         {
             Log.Error($"The house advert card provider failed: {error}");
-            return FallbackCard;
+            return Settings.FallbackCard;
         }
     }
 

@@ -13,4 +13,14 @@ public sealed class HouseAdvertSettings
 
     /// <summary>The overlay's canvas order: above every game canvas.</summary>
     public int OverlaySortOrder { get; set; } = 1000;
+
+    /// <summary>The card shown when the game supplies none (or its provider fails).</summary>
+    public HouseAdvertCard FallbackCard { get; set; } = new("Advert", null, "");
+
+    /// <summary>The rewarded countdown; {0} is the whole seconds left.</summary>
+    public string RewardCountdownFormat { get; set; } = "Reward in {0}";
+
+    public string RewardEarnedText { get; set; } = "Reward earned";
+
+    public string CloseText { get; set; } = "Close";
 }

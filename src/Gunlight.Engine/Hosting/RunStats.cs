@@ -13,6 +13,7 @@ public sealed class RunStats
     private readonly List<double> _updateMs = new(4096);
     private readonly List<double> _drawMs = new(4096);
     private readonly List<long> _allocated = new(4096);
+    private readonly List<double> _frameMs = new(4096);
 
     /// <summary>Frames recorded.</summary>
     public long Frames => _updateMs.Count;
@@ -53,9 +54,16 @@ public sealed class RunStats
         _allocated.Add(allocatedBytes);
     }
 
+    /// <summary>
+    /// Milliseconds from one frame's start to the next one's: everything the frame cost, the present and the wait
+    /// for the display included, which the update and draw halves alone leave out.
+    /// </summary>
+    public void RecordFrameInterval(double milliseconds) => _frameMs.Add(milliseconds);
+
     public RunStatsSummary Summarize()
     {
         var skip = _updateMs.Count > WarmupFrames ? WarmupFrames : 0;
+        var frameSkip = _frameMs.Count > WarmupFrames ? WarmupFrames : 0;
         return new RunStatsSummary(
             Frames,
             SimulatedSeconds,
@@ -63,6 +71,8 @@ public sealed class RunStats
             Percentile(_updateMs, skip, 0.99),
             Mean(_drawMs, skip),
             Percentile(_drawMs, skip, 0.99),
+            Mean(_frameMs, frameSkip),
+            Percentile(_frameMs, frameSkip, 0.99),
             MeanBytes(skip),
             new SortedDictionary<string, long>(_counters, StringComparer.Ordinal));
     }

@@ -11,6 +11,8 @@ public sealed record RunStatsSummary(
     double UpdateP99Ms,
     double DrawMeanMs,
     double DrawP99Ms,
+    double FrameMeanMs,
+    double FrameP99Ms,
     double AllocatedBytesPerFrame,
     IReadOnlyDictionary<string, long> Counters)
 {
@@ -30,6 +32,10 @@ public sealed record RunStatsSummary(
             json.WriteStartObject("drawMs");
             json.WriteNumber("mean", Math.Round(DrawMeanMs, 4));
             json.WriteNumber("p99", Math.Round(DrawP99Ms, 4));
+            json.WriteEndObject();
+            json.WriteStartObject("frameMs");
+            json.WriteNumber("mean", Math.Round(FrameMeanMs, 4));
+            json.WriteNumber("p99", Math.Round(FrameP99Ms, 4));
             json.WriteEndObject();
             json.WriteNumber("allocatedBytesPerFrame", Math.Round(AllocatedBytesPerFrame, 1));
             json.WriteStartObject("counters");

@@ -23,13 +23,14 @@ public sealed class TwinStickSystem : RuntimeSystem
         _ui = ui;
     }
 
-    /// <summary>Adds the mapping after the input and UI systems (installing them if needed) and registers it as a service.</summary>
+    /// <summary>Adds the mapping after the input and UI systems, which must be there already, and registers it as a service.</summary>
     public static TwinStickSystem Install(GameRuntime runtime)
     {
         var existing = runtime.GetSystem<TwinStickSystem>();
         if (existing is not null) return existing;
-        var ui = UISystem.Install(runtime);
-        var system = runtime.AddSystem(new TwinStickSystem(ui.Input ?? InputSystem.Install(runtime), ui));
+        var ui = runtime.GetSystem<UISystem>() ?? throw new InvalidOperationException("Add the UI system before the stick mapping.");
+        var input = ui.Input ?? throw new InvalidOperationException("The UI system reads no input.");
+        var system = runtime.AddSystem(new TwinStickSystem(input, ui));
         runtime.Services.Set(system);
         return system;
     }

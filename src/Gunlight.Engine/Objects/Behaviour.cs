@@ -1,4 +1,5 @@
 using Gunlight.Engine.Physics;
+using Gunlight.Engine.Runtime;
 
 namespace Gunlight.Engine.Objects;
 
@@ -10,7 +11,7 @@ public abstract class Behaviour : Component
 {
     internal bool IsStarted { get; set; }
 
-    internal int[] Slots { get; } = { -1, -1, -1 };
+    internal int[] Slots { get; } = { BehaviourCallList.NotListed, BehaviourCallList.NotListed, BehaviourCallList.NotListed };
 
     internal bool StartQueued { get; set; }
 

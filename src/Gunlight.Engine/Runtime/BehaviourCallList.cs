@@ -8,6 +8,12 @@ namespace Gunlight.Engine.Runtime;
 /// </summary>
 internal sealed class BehaviourCallList
 {
+    /// <summary>A behaviour's slot for a list it is not in.</summary>
+    public const int NotListed = -1;
+
+    /// <summary>A behaviour's slot while it waits in the pending list.</summary>
+    public const int Pending = -2;
+
     private readonly int _slot;
     private readonly List<Behaviour> _pending = new();
     private Behaviour?[] _items = new Behaviour?[64];
@@ -20,23 +26,23 @@ internal sealed class BehaviourCallList
 
     public void Add(Behaviour behaviour)
     {
-        if (behaviour.Slots[_slot] != -1) return;
-        behaviour.Slots[_slot] = -2; // pending
+        if (behaviour.Slots[_slot] != NotListed) return;
+        behaviour.Slots[_slot] = Pending;
         _pending.Add(behaviour);
     }
 
     public void Remove(Behaviour behaviour)
     {
         var slot = behaviour.Slots[_slot];
-        if (slot == -1) return;
-        if (slot == -2) _pending.Remove(behaviour);
+        if (slot == NotListed) return;
+        if (slot == Pending) _pending.Remove(behaviour);
         else
         {
             _items[slot] = null;
             _holes++;
         }
 
-        behaviour.Slots[_slot] = -1;
+        behaviour.Slots[_slot] = NotListed;
     }
 
     /// <summary>Moves pending additions into the live list, in the order they were made.</summary>

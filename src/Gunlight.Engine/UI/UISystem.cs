@@ -28,12 +28,17 @@ public sealed class UISystem : RuntimeSystem
 
     public InputState? Input { get; }
 
-    /// <summary>Adds a UI system reading the runtime's input (installing input if needed) and registers it as a service.</summary>
+    /// <summary>
+    /// Adds a UI system reading the runtime's input and registers it as a service. The input system must be there
+    /// already: systems run in the order they are added, so nothing adds another as a side effect.
+    /// </summary>
     public static UISystem Install(GameRuntime runtime)
     {
         var existing = runtime.GetSystem<UISystem>();
         if (existing is not null) return existing;
-        var system = runtime.AddSystem(new UISystem(InputSystem.Install(runtime)));
+        var input = runtime.GetSystem<InputSystem>()?.State
+                    ?? throw new InvalidOperationException("Add the input system before the UI system.");
+        var system = runtime.AddSystem(new UISystem(input));
         runtime.Services.Set(system);
         var canvases = new List<UICanvas>();
         runtime.Scenes.FindAllActive(canvases);

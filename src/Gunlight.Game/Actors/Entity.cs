@@ -34,6 +34,21 @@ public abstract class Entity : Behaviour
         if (SprBody1 is not null) SprBody1.Sprite = look.body1Spr;
     }
 
+    // Stand-in: the owner's version replaces this.
+    public bool isInIceArea;
+
+    // Stand-in: the owner's version replaces this.
+    protected override void OnTriggerEntered(Engine.Physics.Collider other)
+    {
+        if (!Foundation.GameDefine.HasTag(other.Tag, Foundation.GameDefine.AreaTag)) return;
+        if (Foundation.GameDefine.NameHas(other.Name, Foundation.GameDefine.MineAreaName))
+            BeAttacked(ItemConfigs.Instance.GetItem(ItemType.Mine)!.value, other.Owner);
+        if (Foundation.GameDefine.NameHas(other.Name, Foundation.GameDefine.MineIceAreaName)) SetInIceArea(true);
+    }
+
+    // Stand-in: the owner's version replaces this.
+    public virtual void SetInIceArea(bool isIn) => isInIceArea = isIn;
+
     /// <summary>Damage counts in half-point steps, truncated toward zero; hit points never go below 0.</summary>
     public virtual void BeAttacked(float damage, SceneObject? attacker)
     {

@@ -1,3 +1,5 @@
+using Gunlight.Game.Foundation;
+
 namespace Gunlight.Game.Catalogues;
 
 /// <summary>Every enemy kind, and the table random enemies are drawn from.</summary>
@@ -10,6 +12,8 @@ public partial class EnemyConfigs
     // Process-wide lookup caches: the catalogue never changes while the game runs.
     public static Dictionary<EnemyType, EnemyConfig>? tempEnemies;
     public static Dictionary<EnemyType, EnemyStatiticsConfig>? tempEnemyStatitics;
+
+    static EnemyConfigs() => StaticState.Register(ClearCaches);
 
     /// <summary>Draw table; row order matters (the first row of a type decides its unlock).</summary>
     public List<RandomEnemyType> RandomEnemies = new();

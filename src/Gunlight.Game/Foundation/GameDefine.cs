@@ -6,7 +6,8 @@ public static class GameDefine
     public const string PlayerTag = "Player";
     public const string EnemyTag = "Enemy";
     public const string BulletTag = "Bullet";
-    public const string WallTag = "Wall";
+    // The map importer tags the walls it builds.
+    public const string WallTag = Engine.Maps.MapImporter.WallTag;
     public const string EnBulTag = "EnBul";
     public const string AreaTag = "Area";
 

@@ -8,7 +8,9 @@ public static class JoinGameHelper
     public static int level = 1;
     public static bool isLevelReward = false;
 
-    internal static void ResetForTests()
+    static JoinGameHelper() => StaticState.Register(Reset);
+
+    private static void Reset()
     {
         idPlayer = 0;
         idSkin = 0;

@@ -13,7 +13,7 @@ public abstract class MonoSingleton<T> : Behaviour where T : MonoSingleton<T>, n
     private static T? m_Instance;
     private static bool _isInitialized;
 
-    static MonoSingleton() => Singletons.Register(ResetForTests);
+    static MonoSingleton() => StaticState.Register(ResetForTests);
 
     /// <summary>True once an instance had to be made on demand because no scene carried one.</summary>
     public static bool isTemporaryInstance { get; private set; }
@@ -69,7 +69,7 @@ public abstract class MonoSingleton<T> : Behaviour where T : MonoSingleton<T>, n
         m_Instance!.Init();
     }
 
-    internal static void ResetForTests()
+    private static void ResetForTests()
     {
         m_Instance = null;
         isTemporaryInstance = false;

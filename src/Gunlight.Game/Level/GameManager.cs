@@ -51,12 +51,32 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
     private bool isWatingCombo;
     public static bool IsCombo;
 
+    static GameManager() => StaticState.Register(() => IsCombo = false);
+
     // One ending at a time: set when completion runs or a death dialog opens; a continue clears it.
     private bool _isEnded;
 
     private int _timerShown;
 
     public int KillCount => _countEnemiesKilled;
+
+    /// <summary>Gems this level has paid into the wallet: pickups and the combo bonus at completion, and pickups claimed after it.</summary>
+    public int PaidReward { get; private set; }
+
+    /// <summary>Raised when a pickup claimed after the completion was paid (the complete dialog shows the new total).</summary>
+    public event Action? RewardPaid;
+
+    private bool _rewardPaid;
+
+    /// <summary>A claimed pickup: counted for the completion, or paid at once when the level has already paid out.</summary>
+    public void AddReward(int gems)
+    {
+        reward += gems;
+        if (!_rewardPaid) return;
+        CurrentlyManager.Instance.AddCurrently(gems);
+        PaidReward += gems;
+        RewardPaid?.Invoke();
+    }
 
     /// <summary>An ending dialog is open: completion, the second-chance offer or failure.</summary>
     public bool IsLevelEnded => _isEnded;
@@ -125,7 +145,7 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
         var label = Hud.UI.Instance.tmpTimer;
         if (label is null || (seconds == _timerShown && label.Text.Length > 0)) return;
         _timerShown = seconds;
-        label.Text = seconds.ToString(CultureInfo.InvariantCulture);
+        label.Text = NumberTexts.Of(seconds);
     }
 
     public void OnEnemyDead(Enemy e)
@@ -210,7 +230,9 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
         _isEnded = true;
         isPauseGame = true;
         LevelManager.CompleteLevel(JoinGameHelper.level);
-        CurrentlyManager.Instance.AddCurrently(bonus + reward);
+        PaidReward = bonus + reward;
+        _rewardPaid = true;
+        CurrentlyManager.Instance.AddCurrently(PaidReward);
         Hud.UI.Instance.ShowLevelComplete();
         SoundManager.Instance.PlayOneShot(sndWin);
         SoundManager.Instance.PauseLoop(sndBg);

@@ -15,6 +15,8 @@ public static class LevelManager
     /// <summary>The level being built; the balancing targets read it.</summary>
     public static int LevelOpen;
 
+    static LevelManager() => StaticState.Register(() => LevelOpen = 0);
+
     public static int CurrentLevel
     {
         get

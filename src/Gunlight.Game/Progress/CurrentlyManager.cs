@@ -13,6 +13,8 @@ public sealed class CurrentlyManager : MonoSingleton<CurrentlyManager>
     /// <summary>Raised after every write of the balance; listeners re-read it.</summary>
     public static event Action? onChangeCurrently;
 
+    static CurrentlyManager() => StaticState.Register(() => onChangeCurrently = null);
+
     public SoundClip? sndAddCoin;
     public SoundClip? sndSubCoin;
 

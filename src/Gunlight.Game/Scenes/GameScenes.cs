@@ -1,3 +1,4 @@
+using Gunlight.Game.Foundation;
 using Gunlight.Engine.Runtime;
 
 namespace Gunlight.Game.Scenes;
@@ -5,8 +6,8 @@ namespace Gunlight.Game.Scenes;
 /// <summary>Registers the game's scenes with a runtime; hosts and tests call this before starting a scene.</summary>
 public static class GameScenes
 {
-    public const string Home = "HomeScene";
-    public const string Game = "GameScene";
+    public const string Home = GameDefine.HomeScene;
+    public const string Game = GameDefine.GameScene;
 
     public static void Register(GameRuntime runtime)
     {

@@ -4,7 +4,10 @@ namespace Gunlight.Game.Templates;
 internal static class DrawOrder
 {
     public const int Items = 10;
+    public const int Casings = 15;
     public const int Pickups = 20;
     public const int Characters = 30;
+    public const int Shots = 35;
+    public const int Blasts = 40;
     public const int Overlays = 100;
 }

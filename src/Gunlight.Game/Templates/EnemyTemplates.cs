@@ -17,7 +17,9 @@ public static class EnemyTemplates
     {
         root.Tag = GameDefine.EnemyTag;
         root.Layer = Layers.Enemy;
-        Body(root);
-        Layers3(root, root.AddComponent<Enemy>());
+        var body = Body(root);
+        var actor = root.AddComponent<Enemy>();
+        actor.Body = body; // Stand-in: the owner's version replaces this.
+        Layers3(root, actor);
     }
 }

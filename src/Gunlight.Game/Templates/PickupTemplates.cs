@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gunlight.Engine.Assets;
 using Gunlight.Engine.Objects;
 using Gunlight.Engine.Templates;
 using Gunlight.Game.Actors.Pickups;
@@ -17,7 +18,8 @@ public static class PickupTemplates
 
     private static void BuildBonus(SceneObject root)
     {
-        root.AddComponent<Bonus>();
+        var bonus = root.AddComponent<Bonus>();
+        bonus.sndBonus = AssetStore.For(root.Runtime).Load<SoundClip>("Sounds/bonus_pickup");
         Box(root, PickupSize, trigger: true);
         Sprite(root, "Sprites/Items/bonus_gem", DrawOrder.Pickups);
     }

@@ -17,7 +17,9 @@ public static class PlayerTemplates
     {
         root.Tag = GameDefine.PlayerTag;
         root.Layer = Layers.Player;
-        Body(root);
-        Layers3(root, root.AddComponent<Player>());
+        var body = Body(root);
+        var actor = root.AddComponent<Player>();
+        actor.Body = body; // Stand-in: the owner's version replaces this.
+        Layers3(root, actor);
     }
 }

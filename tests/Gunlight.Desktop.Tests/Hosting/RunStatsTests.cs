@@ -31,17 +31,19 @@ public class RunStatsTests
         var stats = new RunStats { WarmupFrames = 60, SimulatedSeconds = 0.05 };
         stats.RecordFrame(2, 4, 64);
         stats.RecordFrame(4, 8, 0);
+        stats.RecordFrameInterval(16.5);
         stats.Set("b", 2);
         stats.Set("a", 1);
 
         using var json = JsonDocument.Parse(stats.Summarize().ToJson());
         var root = json.RootElement;
 
-        Assert.Equal(["frames", "simulatedSeconds", "updateMs", "drawMs", "allocatedBytesPerFrame", "counters"],
+        Assert.Equal(["frames", "simulatedSeconds", "updateMs", "drawMs", "frameMs", "allocatedBytesPerFrame", "counters"],
             root.EnumerateObject().Select(p => p.Name));
         Assert.Equal(2, root.GetProperty("frames").GetInt64());
         Assert.Equal(3, root.GetProperty("updateMs").GetProperty("mean").GetDouble());
         Assert.Equal(8, root.GetProperty("drawMs").GetProperty("p99").GetDouble());
+        Assert.Equal(16.5, root.GetProperty("frameMs").GetProperty("mean").GetDouble());
         Assert.Equal(32, root.GetProperty("allocatedBytesPerFrame").GetDouble());
         Assert.Equal(["a", "b"], root.GetProperty("counters").EnumerateObject().Select(p => p.Name));
     }

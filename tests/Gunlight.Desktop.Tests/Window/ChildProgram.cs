@@ -28,11 +28,15 @@ internal static class ChildProgram
         RunWithAlsa(underXvfb, timeout, null, args);
 
     /// <summary>As <see cref="Run(bool, TimeSpan, string[])"/>, with another ALSA configuration (an empty one: no sound device).</summary>
-    public static (int ExitCode, string Output) RunWithAlsa(bool underXvfb, TimeSpan timeout, string? alsaConfig, params string[] args)
+    public static (int ExitCode, string Output) RunWithAlsa(bool underXvfb, TimeSpan timeout, string? alsaConfig, params string[] args) =>
+        RunProgram(ProgramPath, underXvfb, timeout, alsaConfig, args);
+
+    /// <summary>Runs another copy of the program (say, one beside a damaged assets folder).</summary>
+    public static (int ExitCode, string Output) RunProgram(string program, bool underXvfb, TimeSpan timeout, string? alsaConfig, params string[] args)
     {
         var start = underXvfb
-            ? new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", ProgramPath, .. args])
-            : new ProcessStartInfo("dotnet", [ProgramPath, .. args]);
+            ? new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", program, .. args])
+            : new ProcessStartInfo("dotnet", [program, .. args]);
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         start.UseShellExecute = false;

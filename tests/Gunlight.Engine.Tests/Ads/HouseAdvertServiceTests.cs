@@ -16,6 +16,8 @@ public class HouseAdvertServiceTests : IDisposable
 
     public HouseAdvertServiceTests()
     {
+        InputSystem.Install(_runtime);
+        UISystem.Install(_runtime);
         _ads = HouseAdvertService.Install(_runtime);
         _ads.InterstitialCompleted += r => _reports.Add($"interstitial completed ({r.Network}, {r.Placement})");
         _ads.RewardedCompleted += _ => _reports.Add("rewarded completed");

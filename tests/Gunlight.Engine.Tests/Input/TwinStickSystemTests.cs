@@ -19,6 +19,8 @@ public class TwinStickSystemTests : IDisposable
 
     public TwinStickSystemTests()
     {
+        InputSystem.Install(_runtime);
+        UISystem.Install(_runtime);
         _sticks = TwinStickSystem.Install(_runtime);
         _input = _runtime.Services.Require<InputState>();
         var canvas = UIBuild.Canvas(_runtime, "HUD");

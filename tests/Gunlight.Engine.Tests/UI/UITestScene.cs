@@ -12,6 +12,7 @@ internal sealed class UITestScene : IDisposable
     public UITestScene(Vector2? screen = null)
     {
         Runtime = new GameRuntime();
+        InputSystem.Install(Runtime);
         UI = UISystem.Install(Runtime);
         Input = UI.Input!;
         UI.ScreenSize = screen ?? new Vector2(1920f, 1080f);

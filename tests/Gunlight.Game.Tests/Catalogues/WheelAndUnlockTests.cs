@@ -1,13 +1,14 @@
 using Gunlight.Engine.Randomness;
 using Gunlight.Game.Catalogues;
+using Gunlight.Game.Foundation;
 
 namespace Gunlight.Game.Tests.Catalogues;
 
 public class WheelAndUnlockTests : IDisposable
 {
-    public WheelAndUnlockTests() => EnemyConfigs.ClearCaches();
+    public WheelAndUnlockTests() => StaticState.ResetAll();
 
-    public void Dispose() => EnemyConfigs.ClearCaches();
+    public void Dispose() => StaticState.ResetAll();
 
     private static List<ProportionalWheelItem> Wheel(params int[] weights) =>
         weights.Select((w, i) => new ProportionalWheelItem(i, w)).ToList();

@@ -11,16 +11,6 @@ internal static class ContentFiles
 {
     public static readonly string AssetsRoot = FindAssets();
 
-    public static readonly ConfigAsset[] Configs =
-    {
-        new(LevelConfigs.Path, typeof(LevelConfigs)),
-        new(EnemyConfigs.Path, typeof(EnemyConfigs)),
-        new(ItemConfigs.Path, typeof(ItemConfigs)),
-        new(MissionConfigs.Path, typeof(MissionConfigs)),
-        new(PlayerConfigs.Path, typeof(PlayerConfigs)),
-        new(PlayerGunConfigs.Path, typeof(PlayerGunConfigs)),
-    };
-
     public static IEnumerable<string> MapNames() =>
         Directory.GetFiles(Path.Combine(AssetsRoot, "Maps"), "*.tmx").Select(Path.GetFileNameWithoutExtension).Order()!;
 

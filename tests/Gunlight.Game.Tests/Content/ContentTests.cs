@@ -26,14 +26,14 @@ public class ContentTests
     [Fact]
     public void Every_reference_in_the_configs_names_an_existing_sprite_sound_template_or_map()
     {
-        var problems = _store.Check(ContentFiles.Configs);
+        var problems = _store.Check([.. CatalogueFiles.All]);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     [Fact]
     public void Configs_list_every_field_in_declaration_order_as_the_game_writes_them()
     {
-        foreach (var config in ContentFiles.Configs)
+        foreach (var config in CatalogueFiles.All)
         {
             var text = File.ReadAllText(Path.Combine(ContentFiles.AssetsRoot, config.Path + ".json"));
             var loaded = ContentFiles.Load(_store, config.Path, config.Type);

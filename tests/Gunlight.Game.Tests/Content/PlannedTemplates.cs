@@ -11,8 +11,8 @@ internal static class PlannedTemplates
 {
     public static readonly string[] Names =
     {
-        // What items release; the area names carry the markers the entities look for.
-        "HealArea", "SpikeTrapArea", "MineBombArea", "MineIceArea", "RandomEnemy",
+        // What holes release.
+        "RandomEnemy",
         // Shots.
         "EnemyBullet", "EnemyRocket", "EnemyGrenade", "EnemyPoison", "PlayerBullet", "PlayerRocket", "PlayerFlame",
         // Effects and casings.

@@ -10,7 +10,7 @@ public abstract class FoundationFixture : IDisposable
 {
     protected FoundationFixture()
     {
-        Singletons.ResetAll();
+        StaticState.ResetAll();
         Runtime = new GameRuntime();
         Runner = new HeadlessRunner(Runtime, 0.1f);
         Logged = Log.Capture();
@@ -28,6 +28,6 @@ public abstract class FoundationFixture : IDisposable
     {
         Logged.Dispose();
         Runtime.Dispose();
-        Singletons.ResetAll();
+        StaticState.ResetAll();
     }
 }

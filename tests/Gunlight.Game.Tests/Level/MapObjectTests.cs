@@ -107,7 +107,7 @@ public sealed class MapObjectTests : IDisposable
     [Fact]
     public void Walls_stop_rays_and_places_are_not_found_by_physics()
     {
-        var world = _world.Runtime.AddSystem(new PhysicsWorld());
+        var world = _world.Runtime.GetSystem<PhysicsWorld>()!;
         var holder = Holder(MapTemplate("Maps/level1", MapXml(FullMap)));
         holder.InitMap(1);
         _world.Runtime.RunFrame(PhysicsWorld.DefaultStep);

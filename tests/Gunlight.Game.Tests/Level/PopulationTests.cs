@@ -78,7 +78,7 @@ public class PopulationTests
         Assert.Equal(new[] { 0f, -90f, 0f, -90f }, doors.Select(d => d.Owner.WorldRotation));
         Assert.Equal(new Vector3(4.5f, -1, 0), doors[1].Owner.WorldPosition);
         Assert.True(log.Contains(LogLevel.Info, "Spawn door: 4"));
-        Assert.Equal(ItemType.Door, doors[0].itemConfig!.ItemType);
+        Assert.Equal(ItemType.Door, doors[0].Kind);
     }
 
     [Theory]

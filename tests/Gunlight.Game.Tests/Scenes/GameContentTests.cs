@@ -1,39 +1,44 @@
 using Gunlight.Engine.Diagnostics;
+using Gunlight.Engine.Runtime;
 using Gunlight.Engine.Templates;
+using Gunlight.Game.Foundation;
 using Gunlight.Game.Templates;
-using Gunlight.Game.Tests.Support;
 
 namespace Gunlight.Game.Tests.Scenes;
 
-public class GameContentTests
+public sealed class GameContentTests : IDisposable
 {
-    private static void BadMap(TestWorld world)
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "gunlight-content-tests", Guid.NewGuid().ToString("N"));
+
+    public GameContentTests()
     {
-        Directory.CreateDirectory(Path.Combine(world.AssetsRoot, "Maps"));
-        File.WriteAllText(Path.Combine(world.AssetsRoot, "Maps", "broken.tmx"), "<map");
+        Directory.CreateDirectory(Path.Combine(_root, "Maps"));
+        File.WriteAllText(Path.Combine(_root, "Maps", "broken.tmx"), "<map");
     }
 
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
     [Fact]
-    public void Maps_are_read_once_per_library_when_nobody_registered_them()
+    public void Maps_are_read_once_per_library_when_the_runtime_is_composed()
     {
-        using var world = new TestWorld();
-        BadMap(world);
         using var log = Log.Capture();
-        GameContent.EnsureRegistered(world.Runtime);
-        GameContent.EnsureRegistered(world.Runtime);
+        using var runtime = GameComposition.Build(new GameCompositionOptions { AssetsRoot = _root });
+        GameContent.EnsureRegistered(runtime);
         Assert.Equal(1, log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.StartsWith("The maps could not be read", StringComparison.Ordinal)));
-        Assert.True(world.Templates.Has(EnemyTemplates.Enemy));
+        Assert.True(runtime.Services.Require<TemplateLibrary>().Has(EnemyTemplates.Enemy));
     }
 
     [Fact]
     public void Maps_the_host_registered_are_not_read_again()
     {
-        using var world = new TestWorld();
-        BadMap(world);
-        world.Templates.Add(new ObjectTemplate("Maps/Arena", _ => { }));
+        using var runtime = new GameRuntime();
+        var templates = new TemplateLibrary();
+        runtime.Services.Set(templates);
+        runtime.Services.Set(new Engine.Assets.AssetStore(_root, templates));
+        templates.Add(new ObjectTemplate("Maps/Arena", _ => { }));
         using var log = Log.Capture();
-        GameContent.EnsureRegistered(world.Runtime);
+        GameContent.EnsureRegistered(runtime);
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
-        Assert.True(world.Templates.Has("ItemDoor"));
+        Assert.True(templates.Has("ItemDoor"));
     }
 }

@@ -30,6 +30,23 @@ public class GameSceneTests
     }
 
     [Fact]
+    public void The_game_scene_runs_in_the_composed_runtime_with_physics_stepping_its_bodies()
+    {
+        using var level = new TestLevel(level: 2, enemies: 3).Start();
+        var physics = level.World.Runtime.GetSystem<Engine.Physics.PhysicsWorld>()!;
+        Assert.NotNull(level.World.Runtime.GetSystem<Engine.Tweening.TweenRunner>());
+        Assert.NotNull(level.World.Runtime.GetSystem<Engine.Input.TwinStickSystem>());
+
+        // A body pushed in the scene moves only if the physics world steps it.
+        var body = level.Game.Enemies[0].Owner.GetComponent<Engine.Physics.RigidBody>()!;
+        var start = body.Owner.Position2D;
+        body.Velocity = new System.Numerics.Vector2(1f, 0f);
+        level.Seconds(0.2);
+        Assert.True(physics.BodyCount >= 4, $"bodies: {physics.BodyCount}");
+        Assert.NotEqual(start, body.Owner.Position2D);
+    }
+
+    [Fact]
     public void Level_1_waits_behind_the_tutorial_until_it_is_pressed()
     {
         using var level = new TestLevel(level: 1, enemies: 2).Start();

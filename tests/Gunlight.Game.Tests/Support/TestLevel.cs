@@ -46,7 +46,6 @@ internal sealed class TestLevel : IDisposable
         World.Use(LevelConfigs.Path, Levels);
         World.Use(EnemyConfigs.Path, Enemies);
         World.Use(ItemConfigs.Path, Items);
-        GameScenes.Register(World.Runtime);
         Runner = new HeadlessRunner(World.Runtime, Frame);
     }
 

@@ -10,7 +10,7 @@ using Gunlight.Game.Foundation;
 namespace Gunlight.Game.Tests.Support;
 
 /// <summary>
-/// A fresh runtime with an in-memory preference store and small catalogues made in code. The catalogues are
+/// A fresh runtime, composed as the game composes it, with an in-memory preference store and small catalogues made in code. The catalogues are
 /// written as configuration files into a scratch assets folder, so the game reads them the way it reads the real ones.
 /// </summary>
 internal sealed class TestWorld : IDisposable
@@ -19,17 +19,14 @@ internal sealed class TestWorld : IDisposable
 
     public TestWorld(IPreferenceStore? store = null)
     {
-        Singletons.ResetAll();
-        EnemyConfigs.ClearCaches();
-        Runtime = new GameRuntime();
+        StaticState.ResetAll();
         Store = store ?? new MemoryPreferenceStore();
-        Runtime.Services.Set(Store);
-        Templates = new TemplateLibrary();
-        Runtime.Services.Set(Templates);
         AssetsRoot = Path.Combine(Path.GetTempPath(), "gunlight-level-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(AssetsRoot, "Configs"));
-        Assets = new AssetStore(AssetsRoot, Templates);
-        Runtime.Services.Set(Assets);
+        // The same runtime the game runs in: physics, tweens, UI and input are all there.
+        Runtime = GameComposition.Build(new GameCompositionOptions { AssetsRoot = AssetsRoot, Preferences = Store });
+        Templates = Runtime.Services.Require<TemplateLibrary>();
+        Assets = AssetStore.For(Runtime);
         Missions = new MissionConfigs
         {
             Missions =
@@ -93,8 +90,7 @@ internal sealed class TestWorld : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        Singletons.ResetAll();
-        EnemyConfigs.ClearCaches();
+        StaticState.ResetAll();
         try
         {
             Directory.Delete(AssetsRoot, recursive: true);

@@ -1,3 +1,4 @@
+using Gunlight.Engine.Physics;
 using Gunlight.Engine.Randomness;
 using Gunlight.Game.Catalogues;
 using Gunlight.Game.Level;
@@ -13,6 +14,9 @@ public sealed class Enemy : Entity
     public EnemyStatiticsConfig? _statiticsConfig;
     public float speed;
     public bool isDead;
+
+    // Stand-in: the owner's version replaces this.
+    public RigidBody? Body;
 
     /// <summary>Bonus pickups this enemy drops when it dies.</summary>
     public int reward => _statiticsConfig?.reward ?? 0;
@@ -34,6 +38,9 @@ public sealed class Enemy : Entity
         if (isDead) return;
         Death();
     }
+
+    // Stand-in: the owner's version replaces this.
+    public void HPcolor() { }
 
     /// <summary>Hands the enemy to the level controller once its hit points are gone.</summary>
     public void Death()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gunlight.Engine.Physics;
 using Gunlight.Game.Catalogues;
 using Gunlight.Game.Foundation;
 using Gunlight.Game.Level;
@@ -15,10 +16,15 @@ public sealed class Player : Entity
 
     public static Vector2 Player_Pos;
 
+    static Player() => StaticState.Register(() => Player_Pos = Vector2.Zero);
+
     public PlayerConfig? _playerConfig;
     public PlayerSkinConfig? _skinConfig;
     public PlayerStatisticsConfig? _statisticsConfig;
     public float speed;
+
+    // Stand-in: the owner's version replaces this.
+    public RigidBody? Body;
 
     public void InitPlayer()
     {
@@ -44,6 +50,21 @@ public sealed class Player : Entity
     {
         if (JoinGameHelper.isLevelReward) return;
         base.BeAttacked(damage, attacker);
+    }
+
+    // Stand-in: the owner's version replaces this.
+    protected override void OnTriggerEntered(Engine.Physics.Collider other)
+    {
+        base.OnTriggerEntered(other);
+        if (!GameDefine.HasTag(other.Tag, GameDefine.AreaTag)) return;
+        if (GameDefine.NameHas(other.Name, GameDefine.HealAreaName) && curHP < HP)
+        {
+            other.Enabled = false;
+            curHP = Math.Min(HP, curHP + ItemConfigs.Instance.GetItem(ItemType.Heal)!.value);
+        }
+
+        if (GameDefine.NameHas(other.Name, GameDefine.SpikeTrapName))
+            BeAttacked(ItemConfigs.Instance.GetItem(ItemType.SpikeTrap)!.value, other.Owner);
     }
 
     public void Death() => GameManager.Instance.PlayerDead();

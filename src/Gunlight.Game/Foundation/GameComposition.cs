@@ -1,0 +1,68 @@
+using Gunlight.Engine.Ads;
+using Gunlight.Engine.Assets;
+using Gunlight.Engine.Audio;
+using Gunlight.Engine.Hosting;
+using Gunlight.Engine.Input;
+using Gunlight.Engine.Physics;
+using Gunlight.Engine.Rendering;
+using Gunlight.Engine.Runtime;
+using Gunlight.Engine.Storage;
+using Gunlight.Engine.Templates;
+using Gunlight.Engine.Tweening;
+using Gunlight.Engine.UI;
+using Gunlight.Game.Ads;
+using Gunlight.Game.Scenes;
+using Gunlight.Game.Templates;
+
+namespace Gunlight.Game.Foundation;
+
+/// <summary>
+/// The one place a runtime for the game is put together, used by the desktop program, the headless runner, the
+/// tests and the benchmarks alike: services first (stats, sound, preferences, templates, assets), then the systems
+/// in frame order (input, UI, stick mapping, physics, tweens, rendering models, adverts), then the game's templates,
+/// maps and scenes. Hosts add only their back ends (through the options) and scenes of their own.
+/// </summary>
+public static class GameComposition
+{
+    public static GameRuntime Build(GameCompositionOptions options)
+    {
+        var runtime = new GameRuntime();
+        try
+        {
+            AddServices(runtime, options);
+            AddSystems(runtime, options);
+            GameContent.EnsureRegistered(runtime);
+            GameScenes.Register(runtime);
+            return runtime;
+        }
+        catch
+        {
+            runtime.Dispose();
+            throw;
+        }
+    }
+
+    private static void AddServices(GameRuntime runtime, GameCompositionOptions options)
+    {
+        var services = runtime.Services;
+        services.Set(new RunStats());
+        services.Set(new AudioService(options.Audio ?? new SilentAudioBackend()));
+        services.Set(options.Preferences ?? new MemoryPreferenceStore());
+        var assets = options.Assets ?? new AssetStore(options.AssetsRoot, new TemplateLibrary());
+        services.Set(assets.Templates);
+        services.Set(assets);
+        services.Set(new RenderWorld());
+    }
+
+    // The order here is the order the systems run in each phase of the frame.
+    private static void AddSystems(GameRuntime runtime, GameCompositionOptions options)
+    {
+        InputSystem.Install(runtime);
+        UISystem.Install(runtime).ScreenSize = options.ScreenSize;
+        StickTuning.Apply(TwinStickSystem.Install(runtime).Mapping);
+        Layers.Apply(runtime.AddSystem(new PhysicsWorld()));
+        runtime.AddSystem(new TweenRunner());
+        RenderingSystem.Install(runtime);
+        HouseAdvertService.Install(runtime, HouseAdvertTexts.Settings(options.AdsEnabled));
+    }
+}

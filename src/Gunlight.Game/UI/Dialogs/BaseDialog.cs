@@ -1,0 +1,81 @@
+using Gunlight.Engine.Objects;
+using Gunlight.Engine.Tweening;
+using Gunlight.Engine.UI;
+using Gunlight.Game.Foundation;
+
+namespace Gunlight.Game.Dialogs;
+
+/// <summary>
+/// Base of every pop-up: opened by activating its object, it fades and scales its panel in; closing fades and
+/// scales it out, deactivates the object and then runs <see cref="callbackClose"/>. While it closes it takes no
+/// clicks, so a second press cannot run a handler or the close callback again.
+/// </summary>
+public abstract class BaseDialog : Behaviour
+{
+    public const float AnimationSeconds = 0.2f;
+
+    public UICanvasGroup? canvasGroup;
+    public SceneObject? panel;
+
+    /// <summary>Run after the closing animation; kept until the next opener replaces it.</summary>
+    public Action? callbackClose;
+
+    /// <summary>The closing animation is running.</summary>
+    public bool IsClosing { get; private set; }
+
+    /// <summary>Open and not closing: buttons may act.</summary>
+    public bool IsAccepting => Owner.ActiveInHierarchy && !IsClosing;
+
+    protected override void OnActivate() => Show();
+
+    public virtual void Show()
+    {
+        IsClosing = false;
+        Tweens.Kill(this);
+        if (canvasGroup is not null)
+        {
+            canvasGroup.Interactable = true;
+            canvasGroup.Alpha = 0f;
+            canvasGroup.Fade(1f, AnimationSeconds).SetId(this);
+        }
+
+        if (panel is not null)
+        {
+            panel.LocalScale = new System.Numerics.Vector3(0.5f, 0.5f, 1f);
+            Tweens.Scale(panel, 1f, AnimationSeconds).SetEase(Ease.OutBack).SetId(this);
+        }
+    }
+
+    public virtual void Hide()
+    {
+        if (IsClosing || !Owner.ActiveInHierarchy) return;
+        IsClosing = true;
+        if (canvasGroup is not null)
+        {
+            canvasGroup.Interactable = false;
+            canvasGroup.Fade(0f, AnimationSeconds).SetId(this);
+        }
+
+        if (panel is null)
+        {
+            Closed();
+            return;
+        }
+
+        Tweens.Scale(panel, 0f, AnimationSeconds).SetEase(Ease.InBack).SetId(this).OnComplete(Closed);
+    }
+
+    public virtual void OnClickClose()
+    {
+        if (!IsAccepting) return;
+        Hide();
+        SoundManager.Instance.PlayButtonSound();
+    }
+
+    private void Closed()
+    {
+        Owner.SetActive(false);
+        IsClosing = false;
+        callbackClose?.Invoke();
+    }
+}

@@ -1,0 +1,46 @@
+using Gunlight.Game.Ads;
+using Gunlight.Game.Foundation;
+
+namespace Gunlight.Game.Dialogs;
+
+/// <summary>The pause menu: a top banner while open; closing shows an interstitial first, and play resumes only after it.</summary>
+public sealed class PauseGameDialog : BaseDialog
+{
+    private bool _waitingForAdvert;
+
+    public override void Show()
+    {
+        _waitingForAdvert = false;
+        base.Show();
+        Adverts.ShowBannerTop();
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        Adverts.HideBanner();
+    }
+
+    public override void OnClickClose()
+    {
+        if (!IsAccepting || _waitingForAdvert) return;
+        _waitingForAdvert = true;
+        // The close callback resumes play: it must not run under the advert, so the dialog closes in its callback.
+        Adverts.ShowInterstitial(CloseAfterAdvert);
+        SoundManager.Instance.PlayButtonSound();
+    }
+
+    public void OnClickLeave()
+    {
+        if (!IsAccepting) return;
+        Adverts.HideBanner();
+        Owner.Runtime.Scenes.Load(GameDefine.HomeScene);
+        SoundManager.Instance.PlayButtonSound();
+    }
+
+    private void CloseAfterAdvert()
+    {
+        _waitingForAdvert = false;
+        Hide();
+    }
+}

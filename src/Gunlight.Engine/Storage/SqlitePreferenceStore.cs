@@ -17,10 +17,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>How long a set on the main thread waits for someone else's lock before it is left to the background writer.</summary>
     internal const int MainThreadBusyTimeoutMilliseconds = 5;
 
-    private static readonly TimeSpan SaveOnDisposeLimit = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan DefaultSaveOnDisposeLimit = TimeSpan.FromSeconds(5);
 
     private readonly Action<string> _warn;
     private readonly bool _flushEveryWrite;
+    private readonly TimeSpan _saveOnDisposeLimit;
     private readonly PreferenceDatabase _database;
     private readonly PendingChanges _pending = new();
     private BackgroundWriter? _writer;
@@ -36,10 +37,17 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// round trip on the main thread for each change.
     /// </param>
     public SqlitePreferenceStore(string databasePath, Action<string> warn, bool flushEveryWrite = false)
+        : this(databasePath, warn, flushEveryWrite, DefaultSaveOnDisposeLimit)
+    {
+    }
+
+    /// <param name="saveOnDisposeLimit">How long dispose keeps trying to save pending changes.</param>
+    internal SqlitePreferenceStore(string databasePath, Action<string> warn, bool flushEveryWrite, TimeSpan saveOnDisposeLimit)
     {
         ArgumentNullException.ThrowIfNull(databasePath);
         ArgumentNullException.ThrowIfNull(warn);
         _warn = warn;
+        _saveOnDisposeLimit = saveOnDisposeLimit;
         _flushEveryWrite = flushEveryWrite;
         DatabasePath = Path.GetFullPath(databasePath);
         _database = OpenOrRecover(DatabasePath, flushEveryWrite);
@@ -104,7 +112,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        _writer?.Stop(SaveOnDisposeLimit);
+        _writer?.Stop(_saveOnDisposeLimit);
         if (!_pending.IsEmpty)
         {
             _warn($"Preferences: {_pending.Keys.Count} change(s) could not be saved to \"{DatabasePath}\" " +

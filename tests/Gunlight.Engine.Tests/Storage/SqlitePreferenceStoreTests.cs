@@ -185,6 +185,23 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void ChangesThatCouldNeverBeSavedAreNamedInTheLog()
+    {
+        Open().Dispose();
+        using var other = RawPreferences.HoldWriteLock(DatabasePath);
+        var store = new SqlitePreferenceStore(DatabasePath, _warnings.Add, flushEveryWrite: false, saveOnDisposeLimit: TimeSpan.FromMilliseconds(50));
+        store.SetInt("KeyGem", 7);
+        store.SetText("KeyMissionsDatas", "{}");
+
+        store.Dispose();
+
+        Assert.Equal(2, _warnings.Count);
+        Assert.Contains("2 change(s) could not be saved", _warnings[1]);
+        Assert.Contains("KeyGem, KeyMissionsDatas", _warnings[1]);
+        Assert.Contains("database is locked", _warnings[1]);
+    }
+
+    [Fact]
     public void UseAfterDisposeIsAProgrammingError()
     {
         var store = Open();

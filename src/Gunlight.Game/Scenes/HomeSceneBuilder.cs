@@ -43,9 +43,9 @@ public static class HomeSceneBuilder
         MissionsLayout.Build(screen, new Vector2(1, 0.5f), new Vector2(-120, -10));
 
         var popups = UIBuild.Stretched(canvas, "Popups").Owner;
-        var confirm = ShopLayout.Confirm(popups);
-        var shop = ShopLayout.Build(popups, confirm);
-        confirm.Owner.SetParent(popups); // above the shop
+        var shop = ShopLayout.Build(popups);
+        // Built after the shop, so it is drawn above it.
+        shop.ConfirmDialog = ShopLayout.Confirm(popups);
         CharacterCard(screen, shop);
         ToastLayout.Build(canvas);
     }

@@ -26,7 +26,8 @@ public static class CommandLine
           --autoplay             a bot plays: it walks, aims, fires and presses on through the dialogs
           --levels N             stop after N level runs (levels started that were won or lost)
 
-        Exit codes: 0 done, 1 could not start (the reason is printed), 2 bad command line.
+        Exit codes: 0 done, 1 could not start or could not write the --screenshot or --stats file
+        (the reason is printed), 2 bad command line.
         """;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -77,7 +78,8 @@ public static class CommandLine
                 {
                     // The next argument is the value unless it is another option ("--stats --headless" lacks a file).
                     var value = inline ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
-                    if (string.IsNullOrEmpty(value)) return Fail($"{arg} needs a value");
+                    // A blank value is no value: a blank --data-dir would quietly mean the default folder.
+                    if (string.IsNullOrWhiteSpace(value)) return Fail($"{arg} needs a value");
                     var error = Apply(ref options, arg, value);
                     if (error is not null) return Fail(error);
                     break;

@@ -45,7 +45,7 @@ public sealed class BotPerception
         var grid = RouteMap(game);
         grid?.RouteFrom(origin);
         SeeEnemies(game, physics, grid, view, origin);
-        view.Gem = Route(grid, NearestGem(runtime, origin));
+        view.Gem = NearestGem(runtime, grid, origin);
         FindItems(game, physics, view, origin);
         view.HealPad = Route(grid, view.HealPad);
         view.Hole = Route(grid, view.Hole);
@@ -78,10 +78,11 @@ public sealed class BotPerception
         return _grid;
     }
 
+    // A goal the route map cannot reach (behind a wall, off the map) is no goal: walking at it only meets the wall.
     private Vector2? Route(WalkGrid? grid, Vector2? goal)
     {
         if (grid is null || goal is not { } point) return goal;
-        return grid.Waypoint(point, _settings.RouteLookAhead, out var waypoint, out _) ? waypoint : point;
+        return grid.Waypoint(point, _settings.RouteLookAhead, out var waypoint, out _) ? waypoint : null;
     }
 
     private void SeeEnemies(GameManager game, PhysicsWorld? physics, WalkGrid? grid, BotView view, Vector2 origin)
@@ -108,11 +109,11 @@ public sealed class BotPerception
         }
     }
 
-    // The enemy with the shortest walk, as the next point of the way there; reachable ones before the rest.
-    private Vector2 NearestByRoute(WalkGrid? grid, Vector2 straightNearest)
+    // The enemy with the shortest walk, as the next point of the way there; none when no enemy can be walked to.
+    private Vector2? NearestByRoute(WalkGrid? grid, Vector2 straightNearest)
     {
         if (grid is null) return straightNearest;
-        var best = straightNearest;
+        Vector2? best = null;
         var bestLength = float.MaxValue;
         foreach (var (_, enemy) in _enemies)
         {
@@ -131,19 +132,22 @@ public sealed class BotPerception
         return hit.Object.GetComponentInParent<Enemy>() is not null || hit.Object.Layer == Layers.Enemy;
     }
 
-    private Vector2? NearestGem(GameRuntime runtime, Vector2 origin)
+    // The gem with the shortest walk within reach, as the next point of the way there.
+    private Vector2? NearestGem(GameRuntime runtime, WalkGrid? grid, Vector2 origin)
     {
         _gems.Clear();
         runtime.Scenes.FindAllActive(_gems);
         Vector2? best = null;
-        var bestDistance = float.MaxValue;
+        var bestLength = _settings.GemRange;
         foreach (var gem in _gems)
         {
             var position = gem.Owner.Position2D;
-            var distance = Vector2.DistanceSquared(origin, position);
-            if (distance >= bestDistance) continue;
-            bestDistance = distance;
-            best = position;
+            var waypoint = position;
+            var length = Vector2.Distance(origin, position);
+            if (grid is not null && !grid.Waypoint(position, _settings.RouteLookAhead, out waypoint, out length)) continue;
+            if (length >= bestLength) continue;
+            bestLength = length;
+            best = waypoint;
         }
 
         return best;

@@ -39,10 +39,13 @@ public sealed record BotSettings
     /// <summary>Cell size of the route map, and how far walls are grown for the player's half-width.</summary>
     public float RouteCell { get; init; } = 0.5f;
 
-    public float RouteGrow { get; init; } = 0.35f;
+    public float RouteGrow { get; init; } = 0.55f;
 
     /// <summary>Route cells ahead the bot may cut straight to when it can see them.</summary>
     public int RouteLookAhead { get; init; } = 10;
+
+    /// <summary>Gems farther than this walk are left for later (enemies first).</summary>
+    public float GemRange { get; init; } = 8f;
 
     /// <summary>Doors closer than this are shot at when nothing else is.</summary>
     public float DoorRange { get; init; } = 2.5f;

@@ -17,6 +17,7 @@ public sealed class WalkGrid
     private readonly int[] _distance;
     private readonly Queue<int> _open = new();
     private int _start = -1;
+    private bool _startMoved;
 
     private WalkGrid(Vector2 origin, float cell, int width, int height)
     {
@@ -85,8 +86,10 @@ public sealed class WalkGrid
     {
         Array.Fill(_distance, -1);
         _start = -1;
-        if (!TryFree(CellOf(start), out var first)) return;
+        var own = CellOf(start);
+        if (!TryFree(own, out var first)) return;
         _start = first;
+        _startMoved = first != own.Y * Width + own.X;
         _distance[first] = 0;
         _from[first] = first;
         _open.Clear();
@@ -119,6 +122,13 @@ public sealed class WalkGrid
         if (_start < 0 || !TryFree(CellOf(goal), out var end) || _distance[end] < 0) return false;
         length = _distance[end] * Cell;
         int sx = _start % Width, sy = _start / Width;
+        // Pressed against a wall (the player's own cell is inside its margin): first step back out into the open.
+        if (_startMoved && end != _start)
+        {
+            waypoint = CentreOf(sx, sy);
+            return true;
+        }
+
         if (end == _start || _distance[end] <= lookAhead && LineOfSight(sx, sy, end % Width, end / Width)) return true;
 
         var index = end;

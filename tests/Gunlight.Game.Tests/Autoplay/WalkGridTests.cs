@@ -59,5 +59,20 @@ public class WalkGridTests
     }
 
     [Fact]
+    public void PressedAgainstAWallItFirstStepsBackIntoTheOpen()
+    {
+        var walls = Room();
+        walls.Add((new Vector2(0f, -10f), new Vector2(1f, 5f))); // a wall whose left face is x = 0
+        var grid = WalkGrid.Build(walls, 0.5f, 0.55f)!;
+        var hugging = new Vector2(-0.1f, 0f); // the body overlaps the wall's margin
+        grid.RouteFrom(hugging);
+
+        Assert.True(grid.Waypoint(new Vector2(-0.1f, 8f), 10, out var waypoint, out _));
+
+        Assert.True(waypoint.X < -0.55f, $"it steps away from the wall before going on: {waypoint}");
+        Assert.True(MathF.Abs(waypoint.Y) < 0.5f, $"out sideways, not along the face: {waypoint}");
+    }
+
+    [Fact]
     public void NoWallsGiveNoRouteMap() => Assert.Null(WalkGrid.Build([], 0.5f, 0.35f));
 }

@@ -10,7 +10,10 @@ using Gunlight.Game.Actors.Enemies;
 using Gunlight.Game.Actors.Items;
 using Gunlight.Game.Actors.Pickups;
 using Gunlight.Game.Actors.Players;
+using Gunlight.Game.Ads;
+using Gunlight.Game.Dialogs;
 using Gunlight.Game.Foundation;
+using Gunlight.Game.Hud;
 using Gunlight.Game.Level;
 using Gunlight.Game.Progress;
 using Gunlight.Game.Templates;
@@ -49,6 +52,7 @@ public static class GameSceneBuilder
         wallet.sndSubCoin = assets.Load<SoundClip>("Sounds/coin_spend");
         new SceneObject(runtime, "PoolObjectsManager").AddComponent<PoolObjectsManager>();
         new SceneObject(runtime, "SoundManager").AddComponent<SoundManager>().sndButton = assets.Load<SoundClip>("Sounds/button_click");
+        new SceneObject(runtime, "AdManagerHelper").AddComponent<AdManagerHelper>();
 
         var hud = BuildHud(runtime, assets);
         var player = library.Get(PlayerTemplates.Player)!.Instantiate(runtime, null, Vector3.Zero, 0f).GetComponent<Player>()!;
@@ -95,14 +99,17 @@ public static class GameSceneBuilder
         combo.tmpCombo.Owner.SetActive(false);
         hud.comboUI = combo;
 
-        hud.yourDeadDialog = Dialog(root, "YourDeadDialog", "You are dead");
-        hud.levelFailDialog = Dialog(root, "LevelFailDialog", "Level failed");
-        hud.levelCompleteDialog = Dialog(root, "LevelCompleteDialog", "Level complete");
-        hud.tutorialDialog = Dialog(root, "TutorialDialog", "Move with the left stick, aim and fire with the right");
-        // Until the real tutorial lands: a press anywhere on it starts the level.
-        UIBuild.Text(UIBuild.Rect(hud.tutorialDialog, "Hint", new Vector2(1400, 100), UIBuild.Center, new Vector2(0, 200)),
-            "Click to start", 48, new UIColor(1f, 0.82f, 0.3f));
-        hud.tutorialDialog.AddComponent<UIButton>().OnClick.Add(hud.CloseTutorial);
+        BuildMenuButtons(root, hud);
+        var dialogs = GameDialogs.Build(root, TutorialText);
+        hud.yourDeadDialog = dialogs.YourDead;
+        hud.levelFailDialog = dialogs.LevelFail;
+        hud.levelCompleteDialog = dialogs.LevelComplete;
+        hud.rateGameDialog = dialogs.RateGame;
+        hud.tutorialDialog = dialogs.Tutorial;
+        hud.pauseGameDialog = dialogs.Pause;
+        ToastLayout.Build(root);
+        root.AddComponent<DialogKeys>();
+        root.AddComponent<HudKeys>().hud = hud;
         return hud;
     }
 
@@ -129,6 +136,20 @@ public static class GameSceneBuilder
         hud.tmpHp = Label(root, "Hp", new Vector2(300, 70), TopLeft, new Vector2(320, 60), 56);
         UIBuild.Text(UIBuild.Rect(root, "AmmoCaption", new Vector2(160, 70), BottomRight, new Vector2(-720, -60)), "AMMO", 44, UIColor.White);
         hud.tmpReload = Label(root, "Reload", new Vector2(200, 70), BottomRight, new Vector2(-500, -60), 56);
+    }
+
+    private const string TutorialText =
+        "Move: W A S D or the arrow keys, or the left stick.\n" +
+        "Aim: the mouse, or the right stick. Fire: hold the left button, or push the right stick all the way.\n" +
+        "Reload: R. Zoom: the mouse wheel. Pause: Escape.\n" +
+        "Clear every enemy to win the level.";
+
+    // Pause and guide at the top left, reload beside the aim stick (the turret and trap buttons are left out).
+    private static void BuildMenuButtons(SceneObject root, Hud.UI hud)
+    {
+        UIKit.IconButton(root, "Pause", "pause", ZoomButtonSize, TopLeft, new Vector2(40, 140), hud.OnClickPauseGame);
+        UIKit.IconButton(root, "Guide", "guide", ZoomButtonSize, TopLeft, new Vector2(40 + ZoomButtonSize + 20, 140), hud.OnClickGuide);
+        UIKit.IconButton(root, "Reload", "reload", ZoomButtonSize, BottomRight, new Vector2(-StickDiameter - 120, -80), hud.OnReloadClick);
     }
 
     // Zoom in and out at the right edge, above the aim stick.
@@ -165,16 +186,6 @@ public static class GameSceneBuilder
         UIBuild.Text(UIBuild.Rect(parent, name, size, anchor, position), "", fontSize, UIColor.White);
 
     private static SceneObject Stretched(SceneObject parent, string name) => UIBuild.Stretched(parent, name).Owner;
-
-    // Stand-in panels until the dialogs are built: a dimmed screen with a title.
-    private static SceneObject Dialog(SceneObject parent, string name, string title)
-    {
-        var panel = UIBuild.Stretched(parent, name);
-        UIBuild.Image(panel, new UIColor(0f, 0f, 0f, 0.6f));
-        UIBuild.Text(UIBuild.Rect(panel.Owner, "Title", new Vector2(1400, 200)), title, 72, UIColor.White);
-        panel.Owner.SetActive(false);
-        return panel.Owner;
-    }
 
     private static SceneObject Child(SceneObject parent, string name)
     {

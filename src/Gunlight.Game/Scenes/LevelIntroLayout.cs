@@ -15,7 +15,10 @@ internal static class LevelIntroLayout
     private static readonly UIColor Band = new(0.06f, 0.07f, 0.1f, 0.78f);
     private static readonly UIColor RingBack = new(1f, 1f, 1f, 0.85f);
 
-    /// <summary>Builds both under <paramref name="hudRoot"/>: <c>(hud.levelUI, hud.comboUI) = LevelIntroLayout.Build(root)</c>.</summary>
+    /// <summary>
+    /// Builds both under <paramref name="hudRoot"/>: <c>(hud.levelUI, hud.comboUI) = LevelIntroLayout.Build(root)</c>.
+    /// Build it before the dialogs: later siblings draw on top, and a dialog opened during the intro must cover it.
+    /// </summary>
     public static (LevelUI levelUI, ComboUI comboUI) Build(SceneObject hudRoot) => (BuildIntro(hudRoot), BuildCombo(hudRoot));
 
     private static LevelUI BuildIntro(SceneObject hudRoot)

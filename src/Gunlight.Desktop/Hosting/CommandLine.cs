@@ -23,7 +23,8 @@ public static class CommandLine
           --seconds S            stop after S simulated seconds
           --stats FILE           at exit, write frame times, allocations and counters as JSON
 
-        Exit codes: 0 done, 1 could not start (the reason is printed), 2 bad command line.
+        Exit codes: 0 done, 1 could not start or could not write the --screenshot or --stats file
+        (the reason is printed), 2 bad command line.
         """;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -60,7 +61,8 @@ public static class CommandLine
                 {
                     // The next argument is the value unless it is another option ("--stats --headless" lacks a file).
                     var value = inline ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
-                    if (string.IsNullOrEmpty(value)) return Fail($"{arg} needs a value");
+                    // A blank value is no value: a blank --data-dir would quietly mean the default folder.
+                    if (string.IsNullOrWhiteSpace(value)) return Fail($"{arg} needs a value");
                     var error = Apply(ref options, arg, value);
                     if (error is not null) return Fail(error);
                     break;

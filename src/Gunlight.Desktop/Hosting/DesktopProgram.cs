@@ -53,10 +53,17 @@ public static class DesktopProgram
             return Fail($"the data directory cannot be used ({error.Message}); give --data-dir a folder you can write to");
         }
 
-        using var logFile = new FileLogSink(DataDirectory.LogPath(dataDirectory));
-        Log.AddSink(logFile);
+        // Two copies writing one save would each overwrite the other's progress.
+        using var claim = DataDirectoryLock.Acquire(dataDirectory);
+        if (claim.State == DataDirectoryLockState.InUse)
+            return Fail($"{claim.Problem}; close it first or give --data-dir another folder");
+
+        using var logFile = FileLogSink.OpenOrWarn(DataDirectory.LogPath(dataDirectory));
         try
         {
+            if (claim.State == DataDirectoryLockState.Unavailable)
+                Log.Warning($"The data folder cannot be claimed for this copy of the game: {claim.Problem}.");
+
             // Before anything is opened or stored: content that cannot be used stops the game here.
             var assets = new AssetStore(AssetRoot, new TemplateLibrary());
             var content = ContentCheck.Run(assets);
@@ -84,12 +91,12 @@ public static class DesktopProgram
             runtime.Start(options.Scene);
             var outcome = options.Headless ? RunHeadless(runtime, options) : RunWindow(runtime, options, fontPath!);
             runtime.Quit();
-            if (options.StatsPath is { } statsPath) WriteStats(RunStats.For(runtime), statsPath);
+            if (options.StatsPath is { } statsPath && WriteStats(RunStats.For(runtime), statsPath) is { } statsProblem) return Fail(statsProblem);
             return outcome;
         }
         finally
         {
-            Log.RemoveSink(logFile);
+            if (logFile is not null) Log.RemoveSink(logFile);
         }
     }
 
@@ -143,27 +150,29 @@ public static class DesktopProgram
         return null;
     }
 
-    private static void WriteStats(RunStats stats, string path)
+    /// <returns>Null when written, else why not: a run asked for figures it cannot deliver has failed.</returns>
+    private static string? WriteStats(RunStats stats, string path)
     {
         try
         {
             var directory = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
             File.WriteAllText(path, stats.Summarize().ToJson() + Environment.NewLine);
+            return null;
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"The stats file {path} could not be written: {error.Message}");
+            return $"the stats file {path} could not be written ({error.Message})";
         }
     }
 
     /// <summary>One line per problem (on the console, and in the log file), then what to do.</summary>
-    private static int FailContent(ContentReport content, ILogSink logFile)
+    private static int FailContent(ContentReport content, ILogSink? logFile)
     {
         foreach (var problem in content.Fatal)
         {
             Console.Error.WriteLine($"Gunlight: {problem}");
-            logFile.Write(new LogEntry(LogLevel.Error, "Content unusable: " + problem));
+            logFile?.Write(new LogEntry(LogLevel.Error, "Content unusable: " + problem));
         }
 
         return Fail($"the game's content cannot be used ({content.Fatal.Count} problem(s) above); reinstall the game or restore its assets folder");

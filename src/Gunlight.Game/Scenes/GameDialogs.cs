@@ -83,6 +83,7 @@ internal sealed class GameDialogs
         var dialog = DialogKit.Dialog<TutorialDialog>(hud, "TutorialDialog", "How to play", new Vector2(1200, 700));
         var body = DialogKit.Line(dialog, "Controls", text, 40, -10);
         body.Owner.GetComponent<UIRect>()!.Size = new Vector2(1080, 330);
+        body.Owner.AddComponent<TutorialText>().txtControls = body;
         DialogKit.Button(dialog, "Start", "Start", 0, 1, dialog.OnClickClose, main: true);
         dialog.BackButton = dialog.MainButton;
         return dialog;

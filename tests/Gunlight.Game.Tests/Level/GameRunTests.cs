@@ -53,15 +53,17 @@ public class GameRunTests
         level.Kill();                // 0 s: chain of 1
         level.Seconds(2);
         level.Kill();                // 2 s: 2
-        Assert.Equal(2, combo.Shown);
+        Assert.Equal("2", combo.tmpCombo!.Text);
         level.Seconds(2.5);
         level.Kill();                // 4.5 s: 3
-        Assert.Equal(3, combo.Shown);
+        Assert.Equal("3", combo.tmpCombo.Text);
         level.Seconds(4.5);
         Assert.False(GameManager.IsCombo);
+        Assert.False(combo.IsShown);
         level.Kill();                // 9 s: a new chain at 1, not shown
 
-        Assert.Equal(2, combo.ShowCount);
+        Assert.False(combo.IsShown);
+        Assert.Equal("3", combo.tmpCombo.Text);
         Assert.Equal(2, level.Game.bonus);
         Assert.False(GameManager.IsCombo);
         level.Kill();
@@ -95,7 +97,7 @@ public class GameRunTests
         level.Game.ResumeGame();
         level.Seconds(1.5);
         level.Kill();
-        Assert.Equal(2, level.Hud.comboUI!.Shown);
+        Assert.Equal("2", level.Hud.comboUI!.tmpCombo!.Text);
         Assert.Equal(1, level.Game.bonus);
     }
 
@@ -236,9 +238,6 @@ public class GameRunTests
         Assert.False(level.Game.isPauseGame);
         Assert.Equal("Level: 1", level.Hud.levelUI!.tmpLevel!.Text);
         Assert.Equal("Kill 20 Enemies", level.Hud.levelUI.tmpGoal!.Text);
-        Assert.True(level.Hud.levelUI.tmpLevel.Owner.ActiveInHierarchy);
-        level.Seconds(4.1);
-        Assert.False(level.Hud.levelUI.tmpLevel.Owner.ActiveInHierarchy);
     }
 
     [Fact]

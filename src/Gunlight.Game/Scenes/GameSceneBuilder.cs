@@ -87,20 +87,11 @@ public static class GameSceneBuilder
         BuildGauges(root, hud);
         BuildZoomButtons(root, hud, assets);
 
-        var intro = Stretched(root, "LevelUI").AddComponent<LevelUI>();
-        intro.tmpLevel = Label(intro.Owner, "Level", new Vector2(900, 120), UIBuild.Center, new Vector2(0, -200), 96);
-        intro.tmpGoal = Label(intro.Owner, "Goal", new Vector2(900, 90), UIBuild.Center, new Vector2(0, -90), 64);
-        intro.tmpLevel.Owner.SetActive(false);
-        intro.tmpGoal.Owner.SetActive(false);
-        hud.levelUI = intro;
-
-        var combo = UIBuild.Rect(root, "ComboUI", new Vector2(200, 200), new Vector2(0f, 0.6f), new Vector2(160, 0)).Owner.AddComponent<ComboUI>();
-        combo.tmpCombo = Label(combo.Owner, "Combo", new Vector2(200, 200), UIBuild.Center, Vector2.Zero, 96);
-        combo.tmpCombo.Owner.SetActive(false);
-        hud.comboUI = combo;
+        // Before the dialogs, which are drawn over the intro.
+        (hud.levelUI, hud.comboUI) = LevelIntroLayout.Build(root);
 
         BuildMenuButtons(root, hud);
-        var dialogs = GameDialogs.Build(root, TutorialText);
+        var dialogs = GameDialogs.Build(root);
         hud.yourDeadDialog = dialogs.YourDead;
         hud.levelFailDialog = dialogs.LevelFail;
         hud.levelCompleteDialog = dialogs.LevelComplete;
@@ -137,12 +128,6 @@ public static class GameSceneBuilder
         UIBuild.Text(UIBuild.Rect(root, "AmmoCaption", new Vector2(160, 70), BottomRight, new Vector2(-720, -60)), "AMMO", 44, UIColor.White);
         hud.tmpReload = Label(root, "Reload", new Vector2(200, 70), BottomRight, new Vector2(-500, -60), 56);
     }
-
-    private const string TutorialText =
-        "Move: W A S D or the arrow keys, or the left stick.\n" +
-        "Aim: the mouse, or the right stick. Fire: hold the left button, or push the right stick all the way.\n" +
-        "Reload: R. Zoom: the mouse wheel. Pause: Escape.\n" +
-        "Clear every enemy to win the level.";
 
     // Pause and guide at the top left, reload beside the aim stick (the turret and trap buttons are left out).
     private static void BuildMenuButtons(SceneObject root, Hud.UI hud)

@@ -10,17 +10,14 @@ public class LevelIntroLayoutTests
     [Fact]
     public void Built_into_the_hud_it_draws_nothing_until_shown()
     {
-        using var level = new TestLevel().Start();
-        var ui = level.World.Runtime.GetSystem<UISystem>()!;
-        var before = new List<UIDrawItem>();
-        ui.CollectDrawList(before);
+        using var world = new TestWorld();
+        var canvas = UIBuild.Canvas(world.Runtime, "UI");
+        LevelIntroLayout.Build(canvas.Owner);
+        new Engine.Hosting.HeadlessRunner(world.Runtime).Step();
 
-        LevelIntroLayout.Build(level.Hud.Owner);
-        level.Runner.Step();
-        var after = new List<UIDrawItem>();
-        ui.CollectDrawList(after);
-
-        Assert.Equal(before.Count, after.Count);
+        var items = new List<UIDrawItem>();
+        world.Runtime.GetSystem<UISystem>()!.CollectDrawList(items);
+        Assert.Empty(items);
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public sealed class TutorialText : Behaviour
     public const string Gamepad =
         "Move with the left stick.\n" +
         "Aim with the right stick and push it all the way to fire.\n" +
-        "Start pauses.";
+        "X reloads, Start pauses.";
 
     public UIText? txtControls;
 

@@ -120,21 +120,37 @@ public static class GameSceneBuilder
         hud.iconShoot.SetActive(false);
     }
 
-    // Plain magazine and hit-point readouts; the interface work gives them their look.
+    private const float RingSize = 190f;
+
+    // The hit-point bar and value at the top left; the ammunition ring with its count beside the aim stick.
     private static void BuildGauges(SceneObject root, Hud.UI hud)
     {
-        UIBuild.Text(UIBuild.Rect(root, "HpCaption", new Vector2(120, 70), TopLeft, new Vector2(110, 60)), "HP", 48, UIColor.White);
-        hud.tmpHp = Label(root, "Hp", new Vector2(300, 70), TopLeft, new Vector2(320, 60), 56);
-        UIBuild.Text(UIBuild.Rect(root, "AmmoCaption", new Vector2(160, 70), BottomRight, new Vector2(-720, -60)), "AMMO", 44, UIColor.White);
-        hud.tmpReload = Label(root, "Reload", new Vector2(200, 70), BottomRight, new Vector2(-500, -60), 56);
+        var bar = UIBuild.Rect(root, "HpBar", new Vector2(520, 64), TopLeft, new Vector2(40, 40));
+        UIBuild.Image(bar, UIColor.White, UIKit.Sprite(root, "Sprites/UI/hp_bar_back")).RaycastTarget = false;
+        var fill = UIBuild.Image(UIBuild.Rect(bar.Owner, "Fill", new Vector2(488, 40)), UIColor.White, UIKit.Sprite(root, "Sprites/UI/hp_bar_fill"));
+        fill.FillMethod = UIFillMethod.Horizontal;
+        fill.FillOrigin = UIFillOrigin.Left;
+        fill.RaycastTarget = false;
+        hud.hP = fill;
+        UIKit.Picture(bar.Owner, "Heart", "Sprites/UI/Icons/heart", new Vector2(72), new Vector2(0, 0.5f), new Vector2(-20, 0));
+        hud.tmpHp = UIKit.Label(bar.Owner, "Hp", "", 40, UIBuild.Center, Vector2.Zero, new Vector2(400, 60));
+
+        var ring = UIBuild.Rect(root, "AmmoRing", new Vector2(RingSize), BottomRight, new Vector2(-StickInset.X - StickDiameter - 40, StickInset.Y));
+        UIBuild.Image(ring, UIColor.White, UIKit.Sprite(root, "Sprites/UI/ammo_ring_back")).RaycastTarget = false;
+        var ammo = UIBuild.Image(UIBuild.Stretched(ring.Owner, "Fill"), UIColor.White, UIKit.Sprite(root, "Sprites/UI/ammo_ring"));
+        ammo.FillMethod = UIFillMethod.Radial360;
+        ammo.RaycastTarget = false;
+        hud.reload = ammo;
+        hud.tmpReload = UIKit.Label(ring.Owner, "Count", "", 52, UIBuild.Center, Vector2.Zero, new Vector2(RingSize, 80));
     }
 
     // Pause and guide at the top left, reload beside the aim stick (the turret and trap buttons are left out).
     private static void BuildMenuButtons(SceneObject root, Hud.UI hud)
     {
-        UIKit.IconButton(root, "Pause", "pause", ZoomButtonSize, TopLeft, new Vector2(40, 140), hud.OnClickPauseGame);
-        UIKit.IconButton(root, "Guide", "guide", ZoomButtonSize, TopLeft, new Vector2(40 + ZoomButtonSize + 20, 140), hud.OnClickGuide);
-        UIKit.IconButton(root, "Reload", "reload", ZoomButtonSize, BottomRight, new Vector2(-StickDiameter - 120, -80), hud.OnReloadClick);
+        UIKit.IconButton(root, "Pause", "pause", ZoomButtonSize, TopLeft, new Vector2(40, 130), hud.OnClickPauseGame);
+        UIKit.IconButton(root, "Guide", "guide", ZoomButtonSize, TopLeft, new Vector2(40 + ZoomButtonSize + 20, 130), hud.OnClickGuide);
+        UIKit.IconButton(root, "Reload", "reload", ZoomButtonSize, BottomRight,
+            new Vector2(-StickInset.X - StickDiameter - 40 - (RingSize - ZoomButtonSize) / 2, StickInset.Y - RingSize - 24), hud.OnReloadClick);
     }
 
     // Zoom in and out at the right edge, above the aim stick.

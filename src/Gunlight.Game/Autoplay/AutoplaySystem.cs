@@ -99,15 +99,10 @@ public sealed class AutoplaySystem : RuntimeSystem
     private bool PressDialog(GameRuntime runtime, float seconds)
     {
         var dialog = TopDialog(runtime);
-        if (dialog is not null)
-        {
-            // Rating opens a store page outside the game: a player keen to play on answers "not yet".
-            var (first, second) = dialog is RateGameDialog ? (dialog.BackButton, dialog.MainButton) : (dialog.MainButton, dialog.BackButton);
-            return _dialogs.Handle(dialog.Owner, seconds, first, second);
-        }
-
-        // Stand-in panels of the HUD that are not dialogs yet.
-        return _dialogs.Handle(TopPanel(runtime.Scenes.FindAnyActive<Hud.UI>()), seconds);
+        if (dialog is null) return _dialogs.Handle(null, seconds);
+        // Rating opens a store page outside the game: a player keen to play on answers "not yet".
+        var (first, second) = dialog is RateGameDialog ? (dialog.BackButton, dialog.MainButton) : (dialog.MainButton, dialog.BackButton);
+        return _dialogs.Handle(dialog.Owner, seconds, first, second);
     }
 
     private BaseDialog? TopDialog(GameRuntime runtime)
@@ -118,29 +113,6 @@ public sealed class AutoplaySystem : RuntimeSystem
         foreach (var dialog in _openDialogs)
             if (dialog.IsAccepting && (top is null || dialog.OpenedOrder > top.OpenedOrder)) top = dialog;
         return top;
-    }
-
-    /// <summary>The open panel drawn on top: the last open one in the HUD's order.</summary>
-    private static SceneObject? TopPanel(Hud.UI? hud)
-    {
-        if (hud is null) return null;
-        SceneObject? top = null;
-        foreach (var dialog in (ReadOnlySpan<SceneObject?>)[hud.tutorialDialog, hud.yourDeadDialog, hud.levelFailDialog, hud.levelCompleteDialog])
-        {
-            if (dialog is null || !EngineObject.Exists(dialog) || !dialog.ActiveInHierarchy || dialog.GetComponent<BaseDialog>() is not null) continue;
-            if (top is null || dialog.Parent == top.Parent && SiblingIndex(dialog) > SiblingIndex(top)) top = dialog;
-        }
-
-        return top;
-    }
-
-    private static int SiblingIndex(SceneObject node)
-    {
-        var siblings = node.Parent?.Children;
-        if (siblings is null) return 0;
-        for (var i = 0; i < siblings.Count; i++)
-            if (ReferenceEquals(siblings[i], node)) return i;
-        return 0;
     }
 
     private void TrackProgress(float seconds)

@@ -29,12 +29,12 @@ public sealed class AutoplaySystemTests : IDisposable
     {
         // Every place taken: the nearest enemy is 5.5 from the start, in sight and a little beyond the preferred range.
         var level = Start(level: 1, enemies: 30);
-        Assert.True(level.Hud.tutorialDialog!.ActiveSelf);
+        Assert.True(level.Hud.tutorialDialog!.Owner.ActiveSelf);
         Assert.True(level.Game.isPauseGame);
 
         level.Seconds(1);
 
-        Assert.False(level.Hud.tutorialDialog.ActiveSelf);
+        Assert.False(level.Hud.tutorialDialog.Owner.ActiveSelf);
         Assert.False(level.Game.isPauseGame);
         level.Seconds(0.1);
         var player = level.Game.Player.Owner.Position2D;
@@ -90,8 +90,9 @@ public sealed class AutoplaySystemTests : IDisposable
 
         level.Kill(2);
         level.Seconds(2.1);
-        Assert.True(level.Hud.levelCompleteDialog!.ActiveSelf);
-        level.Seconds(1);
+        Assert.True(level.Hud.levelCompleteDialog!.Owner.ActiveSelf);
+        // Next shows an interstitial advert first; the bot waits it out and closes it.
+        level.Seconds(4);
 
         Assert.NotSame(first, level.Game);
         Assert.Equal(3, LevelManager.CurrentLevel);
@@ -103,16 +104,15 @@ public sealed class AutoplaySystemTests : IDisposable
         Assert.True(stats.Get(GameManager.StatGemsEarned) > 0, "the combo of two kills pays a gem");
 
         var second = level.Game;
+        level.World.Runtime.GetSystem<HouseAdvertService>()!.Settings.Enabled = false;
         second.PlayerDead();
         level.Seconds(2.1);
-        Assert.True(level.Hud.yourDeadDialog!.ActiveSelf);
-        // No advert can be watched here: the continue button does nothing, so after a few tries the bot declines.
+        Assert.True(level.Hud.yourDeadDialog!.Owner.ActiveSelf);
+        // No advert can be watched now: continuing fails, so after a few tries the bot takes the back button.
         level.Seconds(1.5);
-        Assert.True(level.Hud.yourDeadDialog.ActiveSelf);
-        level.Seconds(1);
-        Assert.False(level.Hud.yourDeadDialog.ActiveSelf);
-        Assert.True(level.Hud.levelFailDialog!.ActiveSelf);
-        level.Seconds(1);
+        Assert.True(level.Hud.yourDeadDialog.Owner.ActiveSelf);
+        Assert.True(level.Runner.RunUntil(() => level.Hud.levelFailDialog!.Owner.ActiveSelf, 30), "declined within 1.5 s more");
+        level.Seconds(1.5);
 
         Assert.NotSame(second, level.Game);
         Assert.Equal(3, LevelManager.CurrentLevel); // a replay of the same level
@@ -140,7 +140,7 @@ public sealed class AutoplaySystemTests : IDisposable
         level.Seconds(1);
 
         Assert.False(adverts.IsShowing);
-        Assert.False(level.Hud.yourDeadDialog!.ActiveSelf);
+        Assert.False(level.Hud.yourDeadDialog!.Owner.ActiveSelf);
         Assert.False(level.Game.isPauseGame);
         Assert.Equal(level.Game.Player.HP, level.Game.Player.curHP);
         Assert.Equal(0, RunStats.For(level.World.Runtime).Get(GameManager.StatLevelsFailed));
@@ -150,11 +150,10 @@ public sealed class AutoplaySystemTests : IDisposable
     public void Over_real_dialogs_it_presses_the_top_ones_main_button_but_answers_a_rating_request_not_yet()
     {
         var level = Start(level: 2, enemies: 2);
-        var dialogs = GameDialogs.Build(level.Hud.Owner, "Move and shoot");
         var first = level.Game;
         level.Game.PauseGame();
-        dialogs.LevelFail.Owner.SetActive(true);
-        dialogs.RateGame.Owner.SetActive(true); // opened last: on top
+        level.Hud.levelFailDialog!.Owner.SetActive(true);
+        level.Hud.rateGameDialog!.Owner.SetActive(true); // opened last: on top
 
         level.Seconds(1);
 

@@ -33,7 +33,8 @@ public sealed class PublishedBuildTests(PublishedBuild build, ITestOutputHelper 
     {
         if (!Built()) return;
 
-        var entry = DesktopEntry(Path.Combine(build.Folder, "gunlight.desktop"));
+        var file = Path.Combine(build.Folder, "gunlight.desktop");
+        var entry = DesktopEntry(file);
 
         Assert.Equal("Application", entry["Type"]);
         Assert.Equal("Gunlight", entry["Name"]);
@@ -43,6 +44,7 @@ public sealed class PublishedBuildTests(PublishedBuild build, ITestOutputHelper 
         Assert.Contains("Game;", entry["Categories"]);
         var icon = PngPixels.Read(Path.Combine(build.Folder, "gunlight.png"));
         Assert.Equal((256, 256), (icon.Width, icon.Height));
+        AssertValidEntry(file);
     }
 
     [Fact]
@@ -61,6 +63,7 @@ public sealed class PublishedBuildTests(PublishedBuild build, ITestOutputHelper 
             Assert.Equal($"\"{build.Program}\"", entry["Exec"]);
             Assert.Equal(Path.Combine(build.Folder, "gunlight.png"), entry["Icon"]);
             Assert.Equal("Gunlight", entry["StartupWMClass"]);
+            AssertValidEntry(written);
 
             var (removed, removeLog) = RunScript(script, share, "--remove");
             Assert.True(removed == 0, removeLog);
@@ -154,6 +157,20 @@ public sealed class PublishedBuildTests(PublishedBuild build, ITestOutputHelper 
         for (var x = 0; x < image.Width; x += 2)
             seen.Add(image[x, y]);
         return seen.Count;
+    }
+
+    /// <summary>The desktop's own checker, where it is installed (Debian: desktop-file-utils).</summary>
+    private void AssertValidEntry(string path)
+    {
+        if (!Child.OnPath("desktop-file-validate"))
+        {
+            Assert.False(OnCi, "desktop-file-validate is missing: install desktop-file-utils so the desktop entry is checked");
+            output.WriteLine("desktop-file-validate is missing (install desktop-file-utils), so the entry was checked by its keys only.");
+            return;
+        }
+
+        var (exitCode, log) = Child.Run(new ProcessStartInfo("desktop-file-validate", [path]), RunTimeout);
+        Assert.True(exitCode == 0 && log.Trim().Length == 0, $"{path}: {log}");
     }
 
     private static Dictionary<string, string> DesktopEntry(string path)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection.PortableExecutable;
 using System.Text.Json;
 using Gunlight.Desktop.Tests.Window;
 using Xunit.Abstractions;
@@ -26,6 +27,13 @@ public sealed class PublishedBuildTests(PublishedBuild build, ITestOutputHelper 
         var options = config.RootElement.GetProperty("runtimeOptions");
         Assert.False(options.TryGetProperty("framework", out _) || options.TryGetProperty("frameworks", out _), config.RootElement.ToString());
         Assert.True(options.TryGetProperty("includedFrameworks", out _), config.RootElement.ToString());
+
+        // Precompiled, so start-up does not wait for the JIT.
+        foreach (var assembly in new[] { "Gunlight.dll", "Gunlight.Game.dll", "Gunlight.Engine.dll", "MonoGame.Framework.dll" })
+        {
+            using var pe = new PEReader(File.OpenRead(Path.Combine(build.Folder, assembly)));
+            Assert.True(pe.PEHeaders.CorHeader!.ManagedNativeHeaderDirectory.Size > 0, $"{assembly} is not precompiled");
+        }
     }
 
     [Fact]

@@ -37,6 +37,7 @@ public sealed class SoundManager : MonoSingleton<SoundManager>
         }
 
         source.Loop = true;
+        source.Channel = ChannelOf(clip);
         source.Clip = clip;
         source.Play();
         return source;
@@ -48,6 +49,12 @@ public sealed class SoundManager : MonoSingleton<SoundManager>
         if (clip is null || dicAudioLoops is null) return;
         if (dicAudioLoops.TryGetValue(clip.Name, out var source)) source.Pause();
     }
+
+    /// <summary>Tracks from the music folder follow the music volume; every other sound the effects volume.</summary>
+    public static AudioChannel ChannelOf(SoundClip clip) =>
+        clip.Path.StartsWith(MusicFolder, StringComparison.Ordinal) ? AudioChannel.Music : AudioChannel.Effects;
+
+    private const string MusicFolder = "Music/";
 
     protected override void OnCreate()
     {

@@ -37,8 +37,9 @@ public sealed class SoundManager : MonoSingleton<SoundManager>
         }
 
         source.Loop = true;
-        source.Channel = ChannelOf(clip);
         source.Clip = clip;
+        // After the clip: a new clip has stopped the old one's voice, so nothing re-mixes a voice about to end.
+        source.Channel = ChannelOf(clip);
         source.Play();
         return source;
     }

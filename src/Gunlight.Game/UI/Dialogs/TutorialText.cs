@@ -12,6 +12,9 @@ namespace Gunlight.Game.Dialogs;
 /// </summary>
 public sealed class TutorialText : Behaviour
 {
+    // Before the texts made from it.
+    private static readonly ControlAction[] MoveOrder = [ControlAction.MoveUp, ControlAction.MoveLeft, ControlAction.MoveDown, ControlAction.MoveRight];
+
     /// <summary>The keys-and-mouse text with the default keys.</summary>
     public static readonly string KeyboardMouse = KeyboardMouseFor(new ControlBindings());
 
@@ -19,8 +22,6 @@ public sealed class TutorialText : Behaviour
         "Move with the left stick.\n" +
         "Aim with the right stick and push it all the way to fire.\n" +
         "X reloads, Start pauses.";
-
-    private static readonly ControlAction[] MoveOrder = [ControlAction.MoveUp, ControlAction.MoveLeft, ControlAction.MoveDown, ControlAction.MoveRight];
 
     public UIText? txtControls;
 

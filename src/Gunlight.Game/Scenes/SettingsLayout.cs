@@ -13,10 +13,10 @@ namespace Gunlight.Game.Scenes;
 /// </summary>
 internal static class SettingsLayout
 {
-    private const float RowTop = 185f;
-    private const float RowHeight = 86f;
+    private const float RowTop = 240f;
+    private const float RowHeight = 80f;
     private const float Margin = 90f;
-    private const float ControlHeight = 72f;
+    private const float ControlHeight = 66f;
     private const float StepWidth = 96f;
     private const float ValueWidth = 260f;
     private static readonly Vector2 TopLeft = new(0f, 0f);
@@ -69,8 +69,8 @@ internal static class SettingsLayout
 
     // ---- the controls panel ----
 
-    private const float ControlsRowTop = 196f;
-    private const float ControlsRowHeight = 56f;
+    private const float ControlsRowTop = 228f;
+    private const float ControlsRowHeight = 52f;
     private const float ActionX = 70f;
     private const float KeysX = 480f;
     private const float KeyWidth = 220f;
@@ -111,8 +111,12 @@ internal static class SettingsLayout
         }
 
         foreach (var (name, keys, pad) in FixedRows) Row(panel, name.Replace(" ", ""), row++, name, keys, pad, DialogKit.Text);
-        DialogKit.Button(dialog, "Reset", "Reset to defaults", 0, 2, dialog.OnClickReset);
-        DialogKit.Button(dialog, "Back", "Back", 1, 2, dialog.OnClickClose, main: true);
+        var reset = DialogKit.Button(dialog, "Reset", "Reset to defaults", 0, 2, dialog.OnClickReset);
+        var back = DialogKit.Button(dialog, "Back", "Back", 1, 2, dialog.OnClickClose, main: true);
+        // The longer label needs a wider button than the dialogs' usual row gives.
+        reset.Rect.Size = new Vector2(460, DialogKit.ButtonSize.Y);
+        reset.Rect.Position = new Vector2(-220, reset.Rect.Position.Y);
+        back.Rect.Position = new Vector2(230, back.Rect.Position.Y);
         dialog.BackButton = dialog.MainButton;
         return dialog;
     }

@@ -91,6 +91,8 @@ internal static class SettingsLayout
     {
         var dialog = DialogKit.Dialog<ControlsDialog>(parent, "ControlsDialog", "Controls", new Vector2(1500, 1000));
         var panel = DialogKit.Panel(dialog);
+        dialog.keySprite = UIKit.Sprite(panel, "Sprites/UI/button_normal");
+        dialog.waitingSprite = UIKit.Sprite(panel, "Sprites/UI/button_gold");
         UIKit.Label(panel, "Hint", "Press a key button, then the new key. Escape stops, Backspace empties.", 30,
             new Vector2(0.5f, 0f), new Vector2(0, 140), new Vector2(1400, 44), UIKit.Dim);
         Row(panel, "Header", 0, "Action", "Keys", "Gamepad", UIKit.Gold);
@@ -104,6 +106,7 @@ internal static class SettingsLayout
                 var button = UIKit.Button(panel, $"{action}Key{slot}", "", new Vector2(KeyWidth, ControlsRowHeight - 6), TopLeft,
                     new Vector2(KeysX + slot * (KeyWidth + KeyGap), RowY(row, 3)), () => dialog.OnClickKey(bound, which), fontSize: 34);
                 dialog.txtKeys[(int)action, slot] = button.Owner.Children.First(c => c.Name == "Label").GetComponent<UIText>();
+                dialog.imgKeys[(int)action, slot] = button.Owner.GetComponent<UIImage>();
             }
 
             Text(panel, action + "Pad", row, PadX, 440, action == ControlAction.Reload ? "X" : "Left stick", DialogKit.Text);

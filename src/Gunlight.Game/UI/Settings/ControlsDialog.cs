@@ -20,6 +20,12 @@ public sealed class ControlsDialog : BaseDialog
     /// <summary>The key buttons' labels, by action and slot.</summary>
     public UIText?[,] txtKeys = new UIText?[ControlBindings.Actions.Count, ControlBindings.Slots];
 
+    /// <summary>The key buttons' pictures, by action and slot: the waiting one shows <see cref="waitingSprite"/>.</summary>
+    public UIImage?[,] imgKeys = new UIImage?[ControlBindings.Actions.Count, ControlBindings.Slots];
+
+    public Gunlight.Engine.Assets.Sprite? keySprite;
+    public Gunlight.Engine.Assets.Sprite? waitingSprite;
+
     private (ControlAction Action, int Slot)? _waiting;
     private long _waitingSince;
     private long _answeredFrame = -1;
@@ -54,6 +60,7 @@ public sealed class ControlsDialog : BaseDialog
         _waiting = (action, slot);
         _waitingSince = Owner.Runtime.Clock.FrameCount;
         Write(action, slot, Waiting);
+        Mark(action, slot, waitingSprite);
         SoundManager.Instance.PlayButtonSound();
     }
 
@@ -98,7 +105,13 @@ public sealed class ControlsDialog : BaseDialog
     {
         if (_waiting is not { } slot) return;
         _waiting = null;
+        Mark(slot.Action, slot.Slot, keySprite);
         if (Controls is { } controls) Write(slot.Action, slot.Slot, KeyLabels.Of(controls.Get(slot.Action, slot.Slot)));
+    }
+
+    private void Mark(ControlAction action, int slot, Gunlight.Engine.Assets.Sprite? sprite)
+    {
+        if (imgKeys[(int)action, slot] is { } image && sprite is not null) image.Sprite = sprite;
     }
 
     private void Refresh()

@@ -1,3 +1,4 @@
+using Gunlight.Engine.Assets;
 using Gunlight.Engine.Input;
 using Gunlight.Engine.UI;
 using Gunlight.Game.Dialogs;
@@ -23,8 +24,8 @@ public sealed class ControlsDialog : BaseDialog
     /// <summary>The key buttons' pictures, by action and slot: the waiting one shows <see cref="waitingSprite"/>.</summary>
     public UIImage?[,] imgKeys = new UIImage?[ControlBindings.Actions.Count, ControlBindings.Slots];
 
-    public Gunlight.Engine.Assets.Sprite? keySprite;
-    public Gunlight.Engine.Assets.Sprite? waitingSprite;
+    public Sprite? keySprite;
+    public Sprite? waitingSprite;
 
     private (ControlAction Action, int Slot)? _waiting;
     private long _waitingSince;
@@ -109,7 +110,7 @@ public sealed class ControlsDialog : BaseDialog
         if (Controls is { } controls) Write(slot.Action, slot.Slot, KeyLabels.Of(controls.Get(slot.Action, slot.Slot)));
     }
 
-    private void Mark(ControlAction action, int slot, Gunlight.Engine.Assets.Sprite? sprite)
+    private void Mark(ControlAction action, int slot, Sprite? sprite)
     {
         if (imgKeys[(int)action, slot] is { } image && sprite is not null) image.Sprite = sprite;
     }

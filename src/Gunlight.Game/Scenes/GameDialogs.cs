@@ -68,7 +68,8 @@ internal sealed class GameDialogs
 
     private static PauseGameDialog BuildPause(SceneObject hud)
     {
-        var dialog = DialogKit.Dialog<PauseGameDialog>(hud, "PauseGameDialog", "Paused", Standard);
+        // Wider than the others: three buttons in a row.
+        var dialog = DialogKit.Dialog<PauseGameDialog>(hud, "PauseGameDialog", "Paused", new Vector2(1150, 640));
         DialogKit.Line(dialog, "Hint", "Take a breath.", 44, -20);
         DialogKit.Button(dialog, "Leave", "Leave", 0, 3, dialog.OnClickLeave);
         DialogKit.Button(dialog, "Settings", "Settings", 1, 3, dialog.OnClickSettings);

@@ -10,7 +10,21 @@ public sealed class AudioService
 {
     public AudioService(IAudioBackend backend) => Backend = backend;
 
+    private bool _quiet;
+
     public IAudioBackend Backend { get; }
+
+    /// <summary>Everything plays unheard while set (the window is in the background); the game decides when.</summary>
+    public bool Quiet
+    {
+        get => _quiet;
+        set
+        {
+            if (_quiet == value) return;
+            _quiet = value;
+            Backend.SetQuiet(value);
+        }
+    }
 
     public static AudioService For(GameRuntime runtime)
     {

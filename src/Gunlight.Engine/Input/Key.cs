@@ -1,6 +1,6 @@
 namespace Gunlight.Engine.Input;
 
-/// <summary>The keys the game listens to; the host maps its keyboard onto these (either Alt key is <see cref="Alt"/>).</summary>
+/// <summary>The keys the game listens to; the host maps its keyboard onto these (either Alt key is <see cref="Alt"/>, either Shift key <see cref="Shift"/>).</summary>
 public enum Key
 {
     None,
@@ -25,4 +25,5 @@ public enum Key
     Backspace,
     Plus,
     Minus,
+    Shift,
 }

@@ -5,13 +5,16 @@ namespace Gunlight.Game.Hud;
 
 /// <summary>
 /// The desktop's keys for the HUD's buttons: Escape or the gamepad's Start pauses (through the stick mapping's pause
-/// request), R or the gamepad's X reloads. Subscribed only while the HUD is alive, since the mapping outlives scenes.
+/// request, which also comes when the gamepad in use is unplugged), R or the gamepad's X reloads. The window going to
+/// the background pauses too; coming back does not resume. Subscribed only while the HUD is alive, since the mapping
+/// outlives scenes.
 /// </summary>
 public sealed class HudKeys : Behaviour
 {
     public UI? hud;
 
     private TwinStickSystem? _sticks;
+    private bool _wasFocused = true;
 
     protected override void OnActivate()
     {
@@ -29,6 +32,8 @@ public sealed class HudKeys : Behaviour
     {
         var input = Owner.Runtime.Services.Get<InputState>();
         if (input is null || hud is null) return;
+        if (_wasFocused && !input.WindowFocused) hud.Interrupt();
+        _wasFocused = input.WindowFocused;
         if (input.GetKeyDown(Key.R) || input.Gamepad.WasPressed(GamepadButton.X)) hud.OnReloadClick();
     }
 

@@ -253,8 +253,10 @@ public sealed class UIFocus
         return stick.X > 0 ? UIFocusDirection.Right : UIFocusDirection.Left;
     }
 
-    // Distance along the direction plus a penalty for being off to the side (small when the two overlap across it).
-    // Buttons not ahead of the focus's centre are out.
+    // Buttons not ahead of the focus's centre are out. Those in line with it (overlapping it across the direction)
+    // come first, nearest first; the rest only when none is in line, by distance along plus twice the offset across.
+    private const float OutOfLine = 1e6f;
+
     private static float Score(RectF from, Vector2 center, RectF to, UIFocusDirection direction)
     {
         var target = to.Center;
@@ -279,7 +281,7 @@ public sealed class UIFocus
         }
 
         if (along <= 0.5f) return float.MaxValue;
-        return along + across * (overlaps ? 0.25f : 2f);
+        return overlaps ? along + across * 0.25f : OutOfLine + along + across * 2f;
     }
 
     private UIButton? Nearest(Vector2 point)

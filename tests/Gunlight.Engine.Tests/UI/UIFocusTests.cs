@@ -90,8 +90,8 @@ public class UIFocusTests : IDisposable
     [Fact]
     public void ASideStepPrefersTheButtonInLineOverANearerOneOffToTheSide()
     {
-        // Right of N4, slightly closer than N5 but well below it: the row's own N5 wins.
-        _scene.Button(Scope.Owner, "Low", -120f, 90f, 80f, 40f);
+        // Right of N4, half as far as N5 and only a little below its row, but not in line with it: N5 wins.
+        _scene.Button(Scope.Owner, "Low", -150f, 60f, 80f, 10f);
         Tap(Key.Tab);
         Focus.Focus(_grid["N4"]);
         Tap(Key.Right);

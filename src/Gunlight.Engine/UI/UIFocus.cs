@@ -191,8 +191,6 @@ public sealed class UIFocus
                 _repeatIn += RepeatInterval;
             }
         }
-
-        if (_shown) Refresh();
     }
 
     /// <summary>Puts the ring round the focused button, or away (the UI system calls it once the frame's changes are made).</summary>

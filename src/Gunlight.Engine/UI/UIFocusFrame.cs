@@ -23,6 +23,8 @@ public sealed class UIFocusFrame
 
     private readonly UICanvas _canvas;
     private readonly UIRect[] _bands = new UIRect[8];
+    private RectF _ringed;
+    private float _ringedScale;
 
     internal UIFocusFrame(GameRuntime runtime)
     {
@@ -48,6 +50,10 @@ public sealed class UIFocusFrame
     /// <summary>Rings a rectangle given in screen pixels.</summary>
     public void Show(RectF screen)
     {
+        // Most frames the button stands still: the bands stay as they are.
+        if (IsShown && screen == _ringed && _canvas.Scale == _ringedScale) return;
+        _ringed = screen;
+        _ringedScale = _canvas.Scale;
         var scale = _canvas.Scale;
         var inner = new RectF(screen.X / scale - Gap, screen.Y / scale - Gap, screen.Width / scale + 2 * Gap, screen.Height / scale + 2 * Gap);
         Ring(0, Grow(inner, LightWidth + DarkWidth), DarkWidth);

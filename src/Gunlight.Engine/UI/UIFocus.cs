@@ -101,6 +101,13 @@ public sealed class UIFocus
         return true;
     }
 
+    /// <summary>A button the pointer pressed: back on the keys, the player goes on from there (checked at the next refresh).</summary>
+    internal void Follow(UIButton button)
+    {
+        _current = button;
+        _lastCenter = button.Rect.ScreenRect.Center;
+    }
+
     /// <summary>Moves to the nearest button in a direction; false when there is none that way.</summary>
     public bool Move(UIFocusDirection direction)
     {

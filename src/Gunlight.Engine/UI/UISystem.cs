@@ -112,7 +112,11 @@ public sealed class UISystem : RuntimeSystem
                 }
 
                 var hit = HitTest(pointer.Position);
-                if (hit.Handler is { } handler && handler.OnPointerDown(pointer)) _captures.Add((pointer.PointerId, handler));
+                if (hit.Handler is { } handler && handler.OnPointerDown(pointer))
+                {
+                    _captures.Add((pointer.PointerId, handler));
+                    if (handler is UIButton button) Focus.Follow(button);
+                }
                 break;
             case PointerEventKind.Move:
                 if (index >= 0 && IsAlive(_captures[index].Handler)) _captures[index].Handler.OnPointerDrag(pointer);

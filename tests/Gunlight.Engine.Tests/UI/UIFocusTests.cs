@@ -252,6 +252,22 @@ public class UIFocusTests : IDisposable
     }
 
     [Fact]
+    public void TheKeysGoOnFromTheButtonTheMouseLastPressed()
+    {
+        Tap(Key.Down);
+        var corner = _grid["N9"].Rect.ScreenRect.Center;
+        _scene.Input.SetMouse(corner, true);
+        _scene.Frame();
+        _scene.Input.SetMouse(corner, false);
+        _scene.Frame();
+        Assert.Null(Focused);
+        Tap(Key.Up); // shows the focus where the mouse was, then moves from there
+        Assert.Equal("N9", Focused);
+        Tap(Key.Up);
+        Assert.Equal("N6", Focused);
+    }
+
+    [Fact]
     public void NothingMovesWhileTheFocusIsSwitchedOff()
     {
         Tap(Key.Down);

@@ -21,6 +21,7 @@ public sealed class UIFocus
     private bool _shown;
     private UIFocusDirection _held;
     private float _repeatIn;
+    private bool _waitForRelease;
     private Vector2 _lastCenter;
     private UIFocusFrame? _frame;
 
@@ -72,6 +73,8 @@ public sealed class UIFocus
             if (EngineObject.Exists(_scope)) _scope!.Remembered = _current;
             _scope = scope;
             _current = scope?.Remembered;
+            // A direction still held from before (walking in play) must not run through the new layer's buttons.
+            _waitForRelease = _held != UIFocusDirection.None;
         }
 
         _buttons.Clear();
@@ -182,6 +185,11 @@ public sealed class UIFocus
         else if (held == UIFocusDirection.None)
         {
             _held = UIFocusDirection.None;
+            _waitForRelease = false;
+        }
+        else if (_waitForRelease)
+        {
+            _held = held;
         }
         else if (held != _held)
         {

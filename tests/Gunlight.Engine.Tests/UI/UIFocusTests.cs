@@ -162,6 +162,25 @@ public class UIFocusTests : IDisposable
     }
 
     [Fact]
+    public void ADirectionHeldWhenALayerOpensDoesNotRunThroughItsButtons()
+    {
+        Tap(Key.Down);
+        _scene.Input.PressKey(Key.Right); // walking, say, when a dialog comes up
+        _scene.Frame();
+        var row = UIBuild.Stretched(_scene.Root, "Row").Owner;
+        var scope = row.AddComponent<UIFocusScope>();
+        scope.Priority = 1;
+        for (var i = 0; i < 4; i++) _scene.Button(row, "R" + i, -600f + i * 400f, 400f, 200f, 80f);
+        for (var i = 0; i < 60; i++) _scene.Frame();
+        Assert.Equal("R0", Focused);
+
+        _scene.Input.ReleaseKey(Key.Right);
+        _scene.Frame();
+        Tap(Key.Right);
+        Assert.Equal("R1", Focused);
+    }
+
+    [Fact]
     public void SubmitPressesTheShownFocusOrElseTheDefaultAndCancelTheCancelButton()
     {
         Scope.DefaultButton = _grid["N1"];

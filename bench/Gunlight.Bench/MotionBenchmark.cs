@@ -31,9 +31,9 @@ public sealed class MotionBenchmark : IBenchmark
         foreach (var rate in Rates)
         {
             var run = Drive(rate);
-            report.Line($"drawn displacement variation at {rate} Hz: {run.Body.Variation * 100:0.00} %");
+            report.Line($"drawn displacement variation at {rate} Hz: {run.Body.Variation * 100:0.0000} %");
             report.Line($"  frames without movement at {rate} Hz: {run.Body.StillFrames} of {run.Body.Frames}");
-            report.Line($"  on-screen world displacement variation under the following camera at {rate} Hz: {run.World.Variation * 100:0.00} %");
+            report.Line($"  on-screen world displacement variation under the following camera at {rate} Hz: {run.World.Variation * 100:0.0000} %");
         }
     }
 
@@ -75,8 +75,8 @@ public sealed class MotionBenchmark : IBenchmark
             foreach (var item in items)
             {
                 var owner = item.Renderer.Owner;
-                if (ReferenceEquals(owner, look)) bodyPath.Add(owner.Position2D);
-                else if (ReferenceEquals(owner, post)) worldPath.Add(view.WorldToScreen(owner.Position2D));
+                if (ReferenceEquals(owner, look)) bodyPath.Add(owner.DrawnPosition2D);
+                else if (ReferenceEquals(owner, post)) worldPath.Add(view.WorldToScreen(owner.DrawnPosition2D));
             }
         }
 

@@ -35,6 +35,44 @@ public sealed class MotionBenchmark : IBenchmark
             report.Line($"  frames without movement at {rate} Hz: {run.Body.StillFrames} of {run.Body.Frames}");
             report.Line($"  on-screen world displacement variation under the following camera at {rate} Hz: {run.World.Variation * 100:0.0000} %");
         }
+
+        MeasureRenderList(report);
+    }
+
+    // What placing items between steps costs the render list: 2,000 sprites on 500 moving bodies, culled and sorted.
+    private void MeasureRenderList(BenchReport report)
+    {
+        using var runtime = new GameRuntime();
+        runtime.AddSystem(new PhysicsWorld());
+        var rendering = RenderingSystem.Install(runtime);
+        var picture = new Sprite("Bench/dot", "dot.png", 64, 64);
+        var random = new Random(5);
+        for (var i = 0; i < 500; i++)
+        {
+            var body = new SceneObject(runtime, "body");
+            body.Position2D = new Vector2(random.NextSingle() * 14f - 7f, random.NextSingle() * 8f - 4f);
+            body.AddComponent<BoxCollider>().Size = new Vector2(0.3f, 0.3f);
+            var rigid = body.AddComponent<RigidBody>();
+            rigid.Velocity = new Vector2(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f);
+            rigid.AngularVelocity = 30f;
+            for (var part = 0; part < 4; part++)
+            {
+                var look = new SceneObject(runtime, "look");
+                look.SetParent(body);
+                look.LocalPosition = new Vector3(0.1f * part, 0f, 0f);
+                look.AddComponent<SpriteRenderer>().Sprite = picture;
+            }
+        }
+
+        var camera = new SceneObject(runtime, "camera").AddComponent<Camera>();
+        camera.Distance = 5f;
+        var items = new List<RenderItem>(2048);
+        for (var i = 0; i < 10; i++) runtime.RunFrame(1f / 144f);
+        var list = Measure.Loop(warmup: TimeSpan.FromSeconds(2), iterations: 2000,
+            () => RenderListBuilder.Build(rendering.World, camera.GetView(Viewport), items));
+        report.Add(Name, "render list, 2000 sprites on 500 bodies", list.NanosecondsPerIteration / 1e6, "ms");
+        report.Add(Name, "render list allocation", list.BytesPerIteration, "B/frame");
+        report.Add(Name, "items in the list", items.Count, "");
     }
 
     private static (Spread Body, Spread World) Drive(int rate)

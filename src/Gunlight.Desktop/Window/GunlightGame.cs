@@ -56,6 +56,8 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
+        // One update and one draw per display refresh with vsync, as fast as the machine goes without it: a fixed game
+        // step would show some frames twice on a display faster than it. Bodies are drawn between physics steps.
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gunlight.Engine.Assets;
 using Gunlight.Engine.Diagnostics;
+using Gunlight.Engine.Hosting;
 using Gunlight.Engine.Objects;
 using Gunlight.Engine.Physics;
 using Gunlight.Engine.Rendering;
@@ -20,6 +21,7 @@ public sealed class MotionBenchmark : IBenchmark
     private const float Speed = 5f;
     private const int WarmupSeconds = 1;
     private const int MeasuredSeconds = 4;
+    private const double WakeJitter = 0.0002;
     private static readonly int[] Rates = [60, 120, 144];
     private static readonly Vector2 Viewport = new(1280f, 720f);
 
@@ -34,6 +36,16 @@ public sealed class MotionBenchmark : IBenchmark
             report.Line($"drawn displacement variation at {rate} Hz: {run.Body.Variation * 100:0.0000} %");
             report.Line($"  frames without movement at {rate} Hz: {run.Body.StillFrames} of {run.Body.Frames}");
             report.Line($"  on-screen world displacement variation under the following camera at {rate} Hz: {run.World.Variation * 100:0.0000} %");
+        }
+
+        // Under vsync each frame is shown for one refresh, but the time measured between frames wanders with when the
+        // wait for the display returns: here each frame starts up to WakeJitter late, as measured; drawn at the raw
+        // times the body wobbles, evened to the refresh it does not.
+        foreach (var rate in Rates)
+        {
+            var raw = Drive(rate, WakeJitter, null).Body.Variation;
+            var evened = Drive(rate, WakeJitter, new RefreshPeriodSnap()).Body.Variation;
+            report.Line($"  with frames starting up to {WakeJitter * 1000:0.00} ms late at {rate} Hz: {raw * 100:0.00} % at the measured times, {evened * 100:0.0000} % evened to the refresh");
         }
 
         MeasureRenderList(report);
@@ -75,7 +87,7 @@ public sealed class MotionBenchmark : IBenchmark
         report.Add(Name, "items in the list", items.Count, "");
     }
 
-    private static (Spread Body, Spread World) Drive(int rate)
+    private static (Spread Body, Spread World) Drive(int rate, double jitter = 0, RefreshPeriodSnap? snap = null)
     {
         using var runtime = new GameRuntime();
         runtime.AddSystem(new PhysicsWorld());
@@ -104,9 +116,14 @@ public sealed class MotionBenchmark : IBenchmark
         var frame = 1f / rate;
         var bodyPath = new List<Vector2>();
         var worldPath = new List<Vector2>();
+        var random = new Random(rate);
+        var lateBefore = 0.0;
         for (var i = 0; i < (WarmupSeconds + MeasuredSeconds) * rate; i++)
         {
-            runtime.RunFrame(frame);
+            var late = random.NextDouble() * jitter;
+            var measured = (float)(frame + late - lateBefore);
+            lateBefore = late;
+            runtime.RunFrame(snap?.Next(measured) ?? measured);
             var view = camera.View;
             RenderListBuilder.Build(rendering.World, view, items);
             if (i < WarmupSeconds * rate) continue;

@@ -29,6 +29,7 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
     private readonly string _fontPath;
     private readonly FrameMeter _meter;
     private readonly DrawFigures _figures = new();
+    private readonly RefreshPeriodSnap _refresh = new();
     private InputFeeder? _input;
     private SpriteBatch? _batch;
     private TextureAtlas? _atlas;
@@ -57,7 +58,8 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         // One update and one draw per display refresh with vsync, as fast as the machine goes without it: a fixed game
-        // step would show some frames twice on a display faster than it. Bodies are drawn between physics steps.
+        // step would show some frames twice on a display faster than it. Bodies are drawn between physics steps, by
+        // frame times evened to the display's refresh under vsync (RefreshPeriodSnap).
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -108,7 +110,8 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
         if (ui is not null && ui.ScreenSize != buffer) ui.ScreenSize = buffer;
         RenderWorld.For(_runtime).ViewportSize = buffer;
 
-        var seconds = _options.Frames is not null ? FixedFrame : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        var measured = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        var seconds = _options.Frames is not null ? FixedFrame : _graphics.SynchronizeWithVerticalRetrace ? _refresh.Next(measured) : measured;
         _runtime.RunFrame(seconds);
         _meter.EndUpdate(_runtime.Clock.FrameDeltaTime);
         base.Update(gameTime);

@@ -21,7 +21,7 @@ public class RefreshPeriodSnapTests
             var seconds = (float)(1.0 / rate + late - lateBefore);
             lateBefore = late;
             var taken = snap.Next(seconds);
-            Assert.Equal(1f / rate, taken, 6);
+            if (frame >= RefreshPeriodSnap.SteadyFrames) Assert.Equal(1f / rate, taken, 6);
             measured += seconds;
             run += taken;
         }
@@ -62,8 +62,17 @@ public class RefreshPeriodSnapTests
     public void What_a_snapped_frame_cut_off_is_given_to_the_next_frame_that_is_no_refresh()
     {
         var snap = new RefreshPeriodSnap();
-        var first = snap.Next(1f / 60f + 0.0001f);
-        Assert.Equal(1f / 60f, first);
+        for (var frame = 0; frame < RefreshPeriodSnap.SteadyFrames; frame++) snap.Next(1f / 60f);
+        Assert.Equal(1f / 60f, snap.Next(1f / 60f + 0.0001f));
         Assert.Equal(0.0457f + 0.0001f, snap.Next(0.0457f), 6);
+    }
+
+    [Fact]
+    public void Frames_running_free_that_pass_near_one_refresh_or_another_are_left_as_measured()
+    {
+        // No vsync: times that happen to fall near 240, 200 and 180 Hz in turn, never near one of them for long.
+        var snap = new RefreshPeriodSnap();
+        float[] times = [0.00418f, 0.00501f, 0.00554f, 0.0031f, 0.00416f, 0.00416f, 0.0050f];
+        foreach (var seconds in times) Assert.Equal(seconds, snap.Next(seconds));
     }
 }

@@ -5,6 +5,7 @@ using Gunlight.Engine.Hosting;
 using Gunlight.Engine.Runtime;
 using Gunlight.Engine.Storage;
 using Gunlight.Game.Foundation;
+using Gunlight.Game.Options;
 
 namespace Gunlight.Desktop.Hosting;
 
@@ -27,10 +28,18 @@ public static class DesktopComposition
             AdsEnabled = options.AdsEnabled,
             Seed = options.Seed,
             Autoplay = options.Autoplay,
+            Overrides = Overrides(options),
         });
         runtime.Services.Set<IUrlOpener>(new DesktopUrlOpener());
         ShowcaseScene.Register(runtime);
         MapPreviewScene.Register(runtime);
         return runtime;
     }
+
+    public static LaunchOverrides Overrides(LaunchOptions options) => new()
+    {
+        Mute = options.Mute,
+        Fullscreen = options.Fullscreen,
+        WindowSize = options.WindowSizeGiven ? new WindowSize(options.WindowWidth, options.WindowHeight) : null,
+    };
 }

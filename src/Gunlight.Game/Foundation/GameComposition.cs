@@ -14,6 +14,7 @@ using Gunlight.Engine.Tweening;
 using Gunlight.Engine.UI;
 using Gunlight.Game.Ads;
 using Gunlight.Game.Autoplay;
+using Gunlight.Game.Options;
 using Gunlight.Game.Scenes;
 using Gunlight.Game.Templates;
 
@@ -21,8 +22,9 @@ namespace Gunlight.Game.Foundation;
 
 /// <summary>
 /// The one place a runtime for the game is put together, used by the desktop program, the headless runner, the
-/// tests and the benchmarks alike: the gameplay random generator seeded when asked, services first (stats, sound, preferences, templates, assets), then the systems
-/// in frame order (input, UI, stick mapping, physics, tweens, rendering models, adverts, the bot when asked), then the game's templates,
+/// tests and the benchmarks alike: the gameplay random generator seeded when asked, services first (stats, sound,
+/// preferences, templates, assets), then the systems in frame order (input, UI, stick mapping, physics, tweens,
+/// rendering models, adverts, the bot when asked), then the player's settings, then the game's templates,
 /// maps and scenes. Hosts add only their back ends (through the options) and scenes of their own.
 /// </summary>
 public static class GameComposition
@@ -41,6 +43,7 @@ public static class GameComposition
         {
             AddServices(runtime, options);
             AddSystems(runtime, options);
+            AddSettings(runtime, options);
             GameContent.EnsureRegistered(runtime);
             GameScenes.Register(runtime);
             return runtime;
@@ -62,6 +65,14 @@ public static class GameComposition
         services.Set(assets.Templates);
         services.Set(assets);
         services.Set(new RenderWorld());
+    }
+
+    // After the systems: the stored keys go into the stick mapping.
+    private static void AddSettings(GameRuntime runtime, GameCompositionOptions options)
+    {
+        var settings = new GameSettings(runtime, runtime.Services.Require<IPreferenceStore>(), options.Overrides);
+        runtime.Services.Set(settings);
+        settings.ApplyAll();
     }
 
     // The order here is the order the systems run in each phase of the frame.

@@ -1,12 +1,14 @@
 using Gunlight.Engine.Assets;
 using Gunlight.Engine.Audio;
+using Gunlight.Engine.Input;
 using Gunlight.Engine.Objects;
 
 namespace Gunlight.Game.Foundation;
 
 /// <summary>
 /// The one way the game makes sound: effects on one shared source, the button click, and looping tracks kept per
-/// clip name (music, the walking sound) that can be paused and started again.
+/// clip name (music, the walking sound) that can be paused and started again. Everything goes quiet while the window
+/// is in the background.
 /// </summary>
 public sealed class SoundManager : MonoSingleton<SoundManager>
 {
@@ -38,6 +40,8 @@ public sealed class SoundManager : MonoSingleton<SoundManager>
 
         source.Loop = true;
         source.Clip = clip;
+        // After the clip: a new clip has stopped the old one's voice, so nothing re-mixes a voice about to end.
+        source.Channel = ChannelOf(clip);
         source.Play();
         return source;
     }
@@ -49,11 +53,26 @@ public sealed class SoundManager : MonoSingleton<SoundManager>
         if (dicAudioLoops.TryGetValue(clip.Name, out var source)) source.Pause();
     }
 
+    /// <summary>Tracks from the music folder follow the music volume; every other sound the effects volume.</summary>
+    public static AudioChannel ChannelOf(SoundClip clip) =>
+        clip.Path.StartsWith(MusicFolder, StringComparison.Ordinal) ? AudioChannel.Music : AudioChannel.Effects;
+
+    private const string MusicFolder = "Music/";
+
     protected override void OnCreate()
     {
         base.OnCreate();
         audioSound = AddSource("Sound");
         audioSound.Loop = false;
+        FollowWindowFocus();
+    }
+
+    protected override void OnFrame() => FollowWindowFocus();
+
+    private void FollowWindowFocus()
+    {
+        var input = Owner.Runtime.Services.Get<InputState>();
+        AudioService.For(Owner.Runtime).Quiet = input is not null && !input.WindowFocused;
     }
 
     private AudioSource AddSource(string name)

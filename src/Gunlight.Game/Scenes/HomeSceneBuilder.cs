@@ -15,8 +15,8 @@ namespace Gunlight.Game.Scenes;
 
 /// <summary>
 /// The home screen: its managers (progress, sound, adverts) first, then the screen — wallet and free gems top
-/// right, the selected character (press it for the shop) on the left, the missions panel on the right, play at
-/// the bottom — and the shop, its confirmation and the toast above everything.
+/// right with the settings beside them, the selected character (press it for the shop) on the left, the missions panel on the right, play at
+/// the bottom — and the shop, its confirmation, the settings and the toast above everything.
 /// </summary>
 public static class HomeSceneBuilder
 {
@@ -39,13 +39,17 @@ public static class HomeSceneBuilder
             new Vector2(500, 80), UIKit.Dim, UIAlignment.MiddleLeft);
         home.currentlyUI = Wallet(screen);
         UIKit.Button(screen, "FreeGems", "+200 free", new Vector2(330, 100), new Vector2(1, 0), new Vector2(-480, 50), home.OnClickWatch, fontSize: 40);
-        UIKit.Button(screen, "Play", "PLAY", new Vector2(560, 160), new Vector2(0.5f, 1), new Vector2(0, -50), home.OnClickPlay, main: true, fontSize: 80);
+        var play = UIKit.Button(screen, "Play", "PLAY", new Vector2(560, 160), new Vector2(0.5f, 1), new Vector2(0, -50), home.OnClickPlay, main: true, fontSize: 80);
+        // The keyboard and gamepad focus starts on play; Enter alone does not start a level before the focus is seen.
+        screen.AddComponent<UIFocusScope>().FirstFocus = play;
         MissionsLayout.Build(screen, new Vector2(1, 0.5f), new Vector2(-120, -10));
 
         var popups = UIBuild.Stretched(canvas, "Popups").Owner;
         var shop = ShopLayout.Build(popups);
         // Built after the shop, so it is drawn above it.
         shop.ConfirmDialog = ShopLayout.Confirm(popups);
+        home.settingsDialog = SettingsLayout.Build(popups);
+        UIKit.Button(screen, "Settings", "Settings", new Vector2(300, 100), new Vector2(1, 0), new Vector2(-840, 50), home.OnClickSettings, fontSize: 40);
         CharacterCard(screen, shop);
         ToastLayout.Build(canvas);
         canvas.AddComponent<Dialogs.DialogKeys>();

@@ -142,4 +142,47 @@ public class DesktopTwinStickMappingTests
         Assert.True(Frame().PauseRequested);
         Assert.False(Frame().PauseRequested);
     }
+
+    [Fact]
+    public void The_move_keys_are_the_ones_set_and_no_others()
+    {
+        _mapping.Keys = new MoveKeys([Key.I], [Key.K], [Key.J], [Key.L, Key.Left]);
+
+        _input.PressKey(Key.W);
+        _input.PressKey(Key.D);
+        Assert.Equal(Vector2.Zero, Frame().Move.Value);
+
+        _input.ReleaseKey(Key.W);
+        _input.ReleaseKey(Key.D);
+        _input.PressKey(Key.I);
+        _input.PressKey(Key.Left); // bound to the right here
+        var move = Frame().Move;
+        Assert.True(move.IsDown);
+        Assert.Equal(0.70711f, move.Value.X, 4);
+        Assert.Equal(0.70711f, move.Value.Y, 4);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void UnpluggingThePadAsksForAPauseOnlyWhenItWasTheDeviceInUse(bool padInUse, bool pauses)
+    {
+        _input.Gamepad.Connected = true;
+        if (padInUse) _input.Gamepad.LeftStick = new Vector2(0f, 1f);
+        else _input.PressKey(Key.W);
+        Frame();
+        Assert.Equal(padInUse ? InputDevice.Gamepad : InputDevice.KeyboardMouse, Frame().Device);
+
+        _input.Gamepad.Connected = false;
+        var unplugged = Frame();
+        Assert.Equal(pauses, unplugged.PauseRequested);
+        Assert.Equal(InputDevice.KeyboardMouse, unplugged.Device);
+        Assert.False(Frame().PauseRequested); // asked once, not every frame it stays out
+
+        // Plugged back in: no pause, and the pad takes over again once it is used.
+        _input.Gamepad.Connected = true;
+        Assert.False(Frame().PauseRequested);
+        _input.Gamepad.SetButton(GamepadButton.A, true);
+        Assert.Equal(InputDevice.Gamepad, Frame().Device);
+    }
 }

@@ -40,6 +40,14 @@ public sealed class PoolObjectsManager : MonoSingleton<PoolObjectsManager>
         if (DicPools is not null && DicPools.TryGetValue(CreateKey(obj), out var pool)) pool.ReturnObject(obj);
     }
 
+    /// <summary>Fills <paramref name="sizes"/> with each pool's template name and the copies it has made so far.</summary>
+    public void GetPoolSizes(Dictionary<string, int> sizes)
+    {
+        sizes.Clear();
+        if (DicPools is null) return;
+        foreach (var (name, pool) in DicPools) sizes[name] = pool.CopiesMade;
+    }
+
     private void CheckPool(ObjectTemplate template)
     {
         DicPools ??= new Dictionary<string, PoolObjects>(StringComparer.Ordinal);

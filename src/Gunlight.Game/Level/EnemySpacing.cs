@@ -6,15 +6,17 @@ namespace Gunlight.Game.Level;
 
 /// <summary>
 /// Keeps the level's starting enemies from overlapping: a later arrival at a taken spot moves to the nearest free
-/// spot around it (rings of eight, a body apart) that no wall covers. Deterministic: it draws no random numbers.
+/// spot around it (rings a body apart, eight spots more on each) that no wall covers. Deterministic: it draws no random numbers.
 /// </summary>
 internal sealed class EnemySpacing
 {
     /// <summary>Centre distance at which two bodies of the largest kind do not touch.</summary>
     public const float Gap = 1.1f;
 
-    private const int Rings = 4;
+    // Far enough that a crowd in a corner, where only the spots on the open side count, still finds room.
+    private const int Rings = 8;
     private const int PerRing = 8;
+    private const float NarrowClearance = 0.3f;
 
     private readonly List<Vector2> _taken = new();
     private readonly List<(Vector2 min, Vector2 max)> _walls = new();
@@ -34,22 +36,24 @@ internal sealed class EnemySpacing
     {
         var spot = new Vector2(wanted.X, wanted.Y);
         var chosen = spot;
-        if (!IsFree(spot)) chosen = FindFree(spot) ?? spot;
+        // A corridor narrower than a body's clearance has room along it only.
+        if (!IsFree(spot)) chosen = FindFree(spot, Gap * 0.5f) ?? FindFree(spot, NarrowClearance) ?? spot;
         _taken.Add(chosen);
         return new Vector3(chosen, wanted.Z);
     }
 
     // The first free spot, ring by ring; in a crowd with none free, the roomiest spot out of the walls.
-    private Vector2? FindFree(Vector2 spot)
+    private Vector2? FindFree(Vector2 spot, float clearance)
     {
         Vector2? roomiest = null;
         var room = 0f;
         for (var ring = 1; ring <= Rings; ring++)
-        for (var i = 0; i < PerRing; i++)
+        for (var i = 0; i < PerRing * ring; i++)
         {
-            var angle = i * MathF.Tau / PerRing;
+            var angle = i * MathF.Tau / (PerRing * ring);
             var candidate = spot + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (Gap * ring);
-            if (InWall(candidate)) continue;
+            // A spot beyond a wall (the map's outer wall included) is one the enemy could never leave.
+            if (InWall(candidate, clearance) || WallBetween(spot, candidate)) continue;
             var nearest = Nearest(candidate);
             if (nearest >= Gap * Gap) return candidate;
             if (nearest <= room) continue;
@@ -70,9 +74,43 @@ internal sealed class EnemySpacing
         return nearest;
     }
 
-    private bool InWall(Vector2 spot)
+    private bool WallBetween(Vector2 from, Vector2 to)
     {
-        var half = Gap * 0.5f;
+        foreach (var (min, max) in _walls)
+            if (SegmentCrosses(from, to, min, max)) return true;
+        return false;
+    }
+
+    // Slab test of the segment against the box.
+    private static bool SegmentCrosses(Vector2 from, Vector2 to, Vector2 min, Vector2 max)
+    {
+        var delta = to - from;
+        float enter = 0f, leave = 1f;
+        for (var axis = 0; axis < 2; axis++)
+        {
+            var start = axis == 0 ? from.X : from.Y;
+            var step = axis == 0 ? delta.X : delta.Y;
+            var low = axis == 0 ? min.X : min.Y;
+            var high = axis == 0 ? max.X : max.Y;
+            if (MathF.Abs(step) < 1e-6f)
+            {
+                if (start < low || start > high) return false;
+                continue;
+            }
+
+            var t1 = (low - start) / step;
+            var t2 = (high - start) / step;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            enter = MathF.Max(enter, t1);
+            leave = MathF.Min(leave, t2);
+            if (enter > leave) return false;
+        }
+
+        return true;
+    }
+
+    private bool InWall(Vector2 spot, float half)
+    {
         foreach (var (min, max) in _walls)
             if (spot.X + half > min.X && spot.X - half < max.X && spot.Y + half > min.Y && spot.Y - half < max.Y) return true;
         return false;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gunlight.Engine.Hosting;
+using Gunlight.Engine.Maps;
 using Gunlight.Engine.Randomness;
 using Gunlight.Engine.Storage;
 using Gunlight.Game.Catalogues;
@@ -44,6 +45,21 @@ public class EnemySpacingTests
         }
     }
 
+    [Fact]
+    public void A_crowd_at_a_place_beside_a_wall_stays_on_the_place_side_of_it()
+    {
+        // A tall wall just right of place 0: the rings reach past it, where an enemy could never get out.
+        var map = TestMap.Grid(enemies: 1, items: 0, doors: 0);
+        map.Walls.Add(("Wall", new Vector2(1.3f, 10f), new Vector2(0.5f, 20f)));
+        using var level = new TestLevel(enemies: 0, map: map);
+        level.Levels.Levels[0].Enemies[0] = new LevelEnemyConfig { EnemyType = EnemyType.Melee, Indexs = { 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 } };
+        level.Start();
+
+        var spots = level.Game.Enemies.Select(e => e.Owner.Position2D).ToList();
+        Assert.Equal(12, spots.Count);
+        Assert.All(spots, spot => Assert.True(spot.X < 1.3f, $"{spot} is beyond the wall"));
+    }
+
     // Balancing draws places with repeats; on the shipped levels that put some 30 pairs inside each other per seed.
     [Theory]
     [InlineData(1)]
@@ -64,6 +80,10 @@ public class EnemySpacingTests
 
                 var spots = GameManager.Instance.Enemies.Select(e => e.Owner.Position2D).ToList();
                 Assert.NotEmpty(spots);
+                var grid = GameManager.Instance.MapObject.Owner.GetComponentInChildren<MapGrid>()!;
+                var size = new Vector2(grid.Width, grid.Height) * grid.CellSize;
+                foreach (var spot in spots)
+                    Assert.True(spot.X > 0 && spot.X < size.X && spot.Y < 0 && spot.Y > -size.Y, $"level {level}: {spot} is outside the {size} map");
                 for (var i = 0; i < spots.Count; i++)
                 for (var j = i + 1; j < spots.Count; j++)
                     Assert.True(Vector2.Distance(spots[i], spots[j]) >= 0.8f, $"level {level}: {spots[i]} and {spots[j]}");

@@ -22,6 +22,9 @@ public static class DesktopProgram
     public const int CouldNotStart = 1;
     public const int BadCommandLine = 2;
 
+    /// <summary>Stats counter: errors thrown by game code that the loop caught and logged.</summary>
+    public const string StatExceptionsCaught = "exceptions_caught";
+
     public static int Run(string[] args)
     {
         var parsed = CommandLine.Parse(args);
@@ -59,6 +62,7 @@ public static class DesktopProgram
             return Fail($"{claim.Problem}; close it first or give --data-dir another folder");
 
         using var logFile = FileLogSink.OpenOrWarn(DataDirectory.LogPath(dataDirectory));
+        var caughtBefore = Log.CaughtCount;
         try
         {
             if (claim.State == DataDirectoryLockState.Unavailable)
@@ -91,7 +95,13 @@ public static class DesktopProgram
             runtime.Start(options.Scene);
             var outcome = options.Headless ? RunHeadless(runtime, options) : RunWindow(runtime, options, fontPath!);
             runtime.Quit();
-            if (options.StatsPath is { } statsPath && WriteStats(RunStats.For(runtime), statsPath) is { } statsProblem) return Fail(statsProblem);
+            if (options.StatsPath is { } statsPath)
+            {
+                var stats = RunStats.For(runtime);
+                stats.Set(StatExceptionsCaught, Log.CaughtCount - caughtBefore);
+                if (WriteStats(stats, statsPath) is { } statsProblem) return Fail(statsProblem);
+            }
+
             return outcome;
         }
         finally

@@ -50,6 +50,36 @@ internal sealed class EdgeLatch
         for (var i = 0; i < _held.Length; i++) Set(i, false);
     }
 
+    /// <summary>Held, pressed and released states as bit masks (bit i is button i); at most 64 buttons.</summary>
+    public (ulong Held, ulong Pressed, ulong Released) Masks()
+    {
+        ulong held = 0, pressed = 0, released = 0;
+        for (var i = 0; i < _held.Length && i < 64; i++)
+        {
+            if (_held[i]) held |= 1UL << i;
+            if (_pressed[i]) pressed |= 1UL << i;
+            if (_released[i]) released |= 1UL << i;
+        }
+
+        return (held, pressed, released);
+    }
+
+    /// <summary>Puts back a latched frame from its masks; whatever was reported since is dropped.</summary>
+    public void Restore(ulong held, ulong pressed, ulong released)
+    {
+        AnyPressed = false;
+        for (var i = 0; i < _held.Length; i++)
+        {
+            var bit = i < 64 ? 1UL << i : 0UL;
+            _held[i] = (held & bit) != 0;
+            _pressed[i] = (pressed & bit) != 0;
+            _released[i] = (released & bit) != 0;
+            AnyPressed |= _pressed[i];
+            _pressedPending[i] = false;
+            _releasedPending[i] = false;
+        }
+    }
+
     public bool Held(int index) => (uint)index < (uint)_held.Length && _held[index];
 
     public bool Pressed(int index) => (uint)index < (uint)_held.Length && _pressed[index];

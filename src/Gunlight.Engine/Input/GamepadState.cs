@@ -38,6 +38,22 @@ public sealed class GamepadState
 
     internal void Latch() => _buttons.Latch();
 
+    internal void CaptureInto(InputSnapshot snapshot)
+    {
+        snapshot.GamepadConnected = Connected;
+        snapshot.LeftStick = _left;
+        snapshot.RightStick = _right;
+        (snapshot.GamepadHeld, snapshot.GamepadPressed, snapshot.GamepadReleased) = _buttons.Masks();
+    }
+
+    internal void Restore(InputSnapshot snapshot)
+    {
+        Connected = snapshot.GamepadConnected;
+        _left = Clamp(snapshot.LeftStick);
+        _right = Clamp(snapshot.RightStick);
+        _buttons.Restore(snapshot.GamepadHeld, snapshot.GamepadPressed, snapshot.GamepadReleased);
+    }
+
     private static Vector2 Clamp(Vector2 value) =>
         float.IsNaN(value.X) || float.IsNaN(value.Y) ? Vector2.Zero : Vector2.Clamp(value, -Vector2.One, Vector2.One);
 }

@@ -24,6 +24,7 @@ public sealed class InputState
     private float _scrollPending;
     private bool _mouseMovedPending;
     private long _latchedFrame = long.MinValue;
+    private InputSnapshot? _staged;
 
     public GamepadState Gamepad { get; } = new();
 
@@ -103,6 +104,13 @@ public sealed class InputState
     /// <summary>Makes what came in since the last frame this frame's input.</summary>
     public void BeginFrame()
     {
+        if (_staged is not null)
+        {
+            LatchStaged(_staged);
+            _staged = null;
+            return;
+        }
+
         _keys.Latch();
         Gamepad.Latch();
         (_frame, _pending) = (_pending, _frame);
@@ -121,6 +129,56 @@ public sealed class InputState
         if (_latchedFrame == frame) return;
         _latchedFrame = frame;
         BeginFrame();
+    }
+
+    /// <summary>Writes what this frame latched into <paramref name="snapshot"/>.</summary>
+    public void CaptureLatched(InputSnapshot snapshot)
+    {
+        (snapshot.KeysHeld, snapshot.KeysPressed, snapshot.KeysReleased) = _keys.Masks();
+        snapshot.MousePosition = MousePosition;
+        snapshot.MouseInWindow = MouseInWindow;
+        snapshot.MouseActive = MouseActiveThisFrame;
+        snapshot.ScrollNotches = ScrollNotches;
+        snapshot.PointerEvents.Clear();
+        snapshot.PointerEvents.AddRange(_frame);
+        Gamepad.CaptureInto(snapshot);
+    }
+
+    /// <summary>
+    /// The next latch takes <paramref name="snapshot"/> (read at that moment) in place of what was reported since the
+    /// last frame, which is dropped. Pointers held follow the snapshot's events.
+    /// </summary>
+    public void StageLatched(InputSnapshot snapshot) => _staged = snapshot;
+
+    private void LatchStaged(InputSnapshot snapshot)
+    {
+        _keys.Restore(snapshot.KeysHeld, snapshot.KeysPressed, snapshot.KeysReleased);
+        Gamepad.Restore(snapshot);
+        _pending.Clear();
+        _frame.Clear();
+        foreach (var e in snapshot.PointerEvents)
+        {
+            _frame.Add(e);
+            switch (e.Kind)
+            {
+                case PointerEventKind.Down:
+                    _downPointers[e.PointerId] = e.Position;
+                    break;
+                case PointerEventKind.Move when _downPointers.ContainsKey(e.PointerId):
+                    _downPointers[e.PointerId] = e.Position;
+                    break;
+                case PointerEventKind.Up:
+                    _downPointers.Remove(e.PointerId);
+                    break;
+            }
+        }
+
+        MousePosition = snapshot.MousePosition;
+        MouseInWindow = snapshot.MouseInWindow;
+        MouseActiveThisFrame = snapshot.MouseActive;
+        ScrollNotches = snapshot.ScrollNotches;
+        _scrollPending = 0f;
+        _mouseMovedPending = false;
     }
 
     public bool GetKey(Key key) => _keys.Held((int)key);

@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Gunlight.Engine.Input;
+
+/// <summary>
+/// What one frame latched from the devices: keys, the mouse, the wheel, pointer events and the gamepad. An input
+/// state can write its latched frame into one and, on a later frame, latch it back instead of what the devices
+/// reported, so a run's input can be kept and played again. Keys and buttons are bit masks (bit i is value i).
+/// </summary>
+public sealed class InputSnapshot
+{
+    public ulong KeysHeld { get; set; }
+
+    public ulong KeysPressed { get; set; }
+
+    public ulong KeysReleased { get; set; }
+
+    public Vector2 MousePosition { get; set; }
+
+    public bool MouseInWindow { get; set; } = true;
+
+    public bool MouseActive { get; set; }
+
+    public float ScrollNotches { get; set; }
+
+    /// <summary>The frame's pointer events in order.</summary>
+    public List<PointerEvent> PointerEvents { get; } = new();
+
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>Raw stick values, kept while disconnected too.</summary>
+    public Vector2 LeftStick { get; set; }
+
+    public Vector2 RightStick { get; set; }
+
+    public ulong GamepadHeld { get; set; }
+
+    public ulong GamepadPressed { get; set; }
+
+    public ulong GamepadReleased { get; set; }
+
+    public void CopyFrom(InputSnapshot other)
+    {
+        KeysHeld = other.KeysHeld;
+        KeysPressed = other.KeysPressed;
+        KeysReleased = other.KeysReleased;
+        MousePosition = other.MousePosition;
+        MouseInWindow = other.MouseInWindow;
+        MouseActive = other.MouseActive;
+        ScrollNotches = other.ScrollNotches;
+        PointerEvents.Clear();
+        PointerEvents.AddRange(other.PointerEvents);
+        GamepadConnected = other.GamepadConnected;
+        LeftStick = other.LeftStick;
+        RightStick = other.RightStick;
+        GamepadHeld = other.GamepadHeld;
+        GamepadPressed = other.GamepadPressed;
+        GamepadReleased = other.GamepadReleased;
+    }
+}

@@ -10,6 +10,22 @@ public static class Measure
     public static Result Loop(int warmup, int iterations, Action body)
     {
         for (var i = 0; i < warmup; i++) body();
+        return Timed(iterations, body);
+    }
+
+    /// <summary>
+    /// Runs the body for <paramref name="warmup"/> first: the JIT tiers code up over the first seconds, so a count of
+    /// warm-up iterations that ends sooner measures code that is not yet the code that runs in play.
+    /// </summary>
+    public static Result Loop(TimeSpan warmup, int iterations, Action body)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < warmup) body();
+        return Timed(iterations, body);
+    }
+
+    private static Result Timed(int iterations, Action body)
+    {
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();

@@ -24,6 +24,10 @@ public sealed class PhysicsBenchmark : IBenchmark
     private const float RayLength = 5f;
     private const int RayMask = 513;
 
+    // Seconds, not a count of steps: the JIT is still tiering the step up after a few hundred of them.
+    private static readonly TimeSpan Warmup = TimeSpan.FromSeconds(3);
+    private static readonly TimeSpan RayWarmup = TimeSpan.FromSeconds(1);
+
     public string Name => "physics";
 
     public void Run(BenchReport report)
@@ -32,7 +36,42 @@ public sealed class PhysicsBenchmark : IBenchmark
         var layout = Layout.Make();
         RunEngine(report, layout, triggers: false);
         RunEngine(report, layout, triggers: true);
+        RunShots(report, 20);
         RunBareSolver(report, layout);
+    }
+
+    // Shots in play: transform-driven triggers, each touching a wall every step. What the solver allocates here is
+    // its overlap test of trigger pairs, per touching pair and step.
+    private void RunShots(BenchReport report, int shots)
+    {
+        using var runtime = new GameRuntime();
+        var world = runtime.AddSystem(new PhysicsWorld());
+        var moving = new SceneObject[shots];
+        for (var i = 0; i < shots; i++)
+        {
+            var wall = new SceneObject("wall") { Layer = 0, Tag = "Wall" };
+            wall.LocalPosition = new Vector3(i * 3f, 0f, 0f);
+            wall.AddComponent<BoxCollider>();
+            var shot = new SceneObject("shot") { Layer = 10, Tag = "Bullet" };
+            shot.LocalPosition = new Vector3(i * 3f + 0.5f, 0f, 0f);
+            var collider = shot.AddComponent<BoxCollider>();
+            collider.Size = new Vector2(0.2f, 0.2f);
+            collider.IsTrigger = true;
+            moving[i] = shot;
+        }
+
+        var tick = 0;
+        var step = Measure.Loop(warmup: RayWarmup, iterations: 2000, () =>
+        {
+            // A small wobble keeps every shot moving (so transform-driven) and inside its wall.
+            var dy = (tick++ & 1) == 0 ? 0.01f : -0.01f;
+            foreach (var shot in moving) shot.LocalPosition += new Vector3(0f, dy, 0f);
+            runtime.RunFrame(0.02f);
+        });
+        report.Add(Name, $"step, {shots} shots in walls", step.NanosecondsPerIteration / 1000.0, "us/step");
+        report.Add(Name, $"step allocation, {shots} shots in walls", step.BytesPerIteration, "B/step");
+        report.Add(Name, $"  per touching pair, {shots} shots in walls", step.BytesPerIteration / Math.Max(1, world.ContactCount), "B/pair/step");
+        report.Add(Name, $"contact pairs, {shots} shots in walls", world.ContactCount, "");
     }
 
     // With triggers the walkers pass through the walls: overlaps begin and end all the time, and the solver's
@@ -64,22 +103,23 @@ public sealed class PhysicsBenchmark : IBenchmark
         }
 
         runtime.RunFrame(0.02f);
-        var contactCalls = 0L;
-        foreach (var walker in walkers) walker.Calls = 0;
 
         // One frame of 0.02 s is one fixed step: walkers steer, the world steps and reports contacts.
-        var step = Measure.Loop(warmup: 200, iterations: 1000, () => runtime.RunFrame(0.02f));
-        var split = SplitAllocation(runtime, world, frames: 500);
+        var step = Measure.Loop(warmup: Warmup, iterations: 1000, () => runtime.RunFrame(0.02f));
+        foreach (var walker in walkers) walker.Calls = 0;
+        const int splitFrames = 500;
+        var split = SplitAllocation(runtime, world, splitFrames);
+        var contactCalls = 0L;
         foreach (var walker in walkers) contactCalls += walker.Calls;
         report.Add(Name, $"step, {what}", step.NanosecondsPerIteration / 1000.0, "us/step");
         report.Add(Name, $"step allocation, {what}", step.BytesPerIteration, "B/step");
         report.Add(Name, $"  inside the solver's step, {what}", split.Solver, "B/step");
         report.Add(Name, $"  everything else, {what}", split.Other, "B/step");
         report.Add(Name, $"contact pairs at the end, {what}", world.ContactCount, "");
-        report.Add(Name, $"contact calls per step, {what}", contactCalls / 1700.0, "");
+        report.Add(Name, $"contact calls per step, {what}", contactCalls / (double)splitFrames, "");
         if (triggers) return;
 
-        var rays = Measure.Loop(warmup: 50, iterations: 500, () =>
+        var rays = Measure.Loop(warmup: RayWarmup, iterations: 500, () =>
         {
             for (var i = 0; i < RaysPerStep; i++)
             {
@@ -135,12 +175,12 @@ public sealed class PhysicsBenchmark : IBenchmark
         }
 
         for (var i = 0; i < 10; i++) Step();
-        var step = Measure.Loop(warmup: 200, iterations: 1000, Step);
+        var step = Measure.Loop(warmup: Warmup, iterations: 1000, Step);
         report.Add(Name, "bare solver step, same scene", step.NanosecondsPerIteration / 1000.0, "us/step");
         report.Add(Name, "bare solver step allocation", step.BytesPerIteration, "B/step");
 
         RayCastReportFixtureDelegate nearest = (_, _, _, fraction) => fraction;
-        var rays = Measure.Loop(warmup: 50, iterations: 500, () =>
+        var rays = Measure.Loop(warmup: RayWarmup, iterations: 500, () =>
         {
             for (var i = 0; i < RaysPerStep; i++)
             {

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Gunlight.Engine.Assets;
 using Gunlight.Engine.Diagnostics;
+using Gunlight.Engine.Maps;
 using Gunlight.Engine.Objects;
 using Gunlight.Engine.Rendering;
 using Gunlight.Engine.Runtime;
+using Gunlight.Engine.Templates;
 using Gunlight.Engine.UI;
 
 namespace Gunlight.Bench;
@@ -73,6 +75,49 @@ public sealed class RenderBenchmark : IBenchmark
         report.Add(Name, "render + UI lists only, per frame", lists.NanosecondsPerIteration / 1e6, "ms");
         report.Add(Name, "bytes allocated per frame", whole.BytesPerIteration, "B");
         report.Add(Name, "picture changes in draw order", switches, "(draw calls without an atlas)");
+        RunMapScene(report);
+    }
+
+    // As in a level: a shipped map (tile layers and walls under their layer objects) and actors whose sprites sit
+    // two levels below the moving object, so world transforms are read through parent chains.
+    private void RunMapScene(BenchReport report)
+    {
+        const int actors = 150;
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        if (!Directory.Exists(Path.Combine(assets, MapLibrary.DefaultFolder))) return;
+        using var runtime = new GameRuntime();
+        RenderingSystem.Install(runtime);
+        var templates = new TemplateLibrary();
+        MapLibrary.RegisterFolder(templates, new TmxReader(assets));
+        templates.Get("Maps/Plaza01")!.Instantiate(runtime, null, null, null);
+        var camera = new SceneObject(runtime, "camera").AddComponent<Camera>();
+        camera.Owner.LocalPosition = new Vector3(24f, -18f, 0f);
+        camera.Distance = 25f;
+        var picture = new Sprite("Bench/actor", "actor.png", 64, 64);
+        var random = new Random(5);
+        for (var i = 0; i < actors; i++)
+        {
+            var actor = new SceneObject(runtime, "actor");
+            actor.Position2D = new Vector2(random.NextSingle() * 40f + 4f, -random.NextSingle() * 30f - 3f);
+            actor.AddComponent<Drift>();
+            var body = new SceneObject(runtime, "body");
+            body.SetParent(actor);
+            var sprite = new SceneObject(runtime, "sprite") { LocalScale = new Vector3(0.8f, 0.8f, 1f) };
+            sprite.SetParent(body);
+            sprite.AddComponent<SpriteRenderer>().Sprite = picture;
+        }
+
+        var items = new List<RenderItem>(4096);
+        var viewport = new Vector2(1280f, 720f);
+        var lists = Measure.Loop(TimeSpan.FromSeconds(2), 2000, () =>
+        {
+            runtime.RunFrame(1f / 60f);
+            RenderListBuilder.Build(RenderWorld.For(runtime), camera.GetView(viewport), items);
+        });
+        var listOnly = Measure.Loop(TimeSpan.FromSeconds(1), 2000, () => RenderListBuilder.Build(RenderWorld.For(runtime), camera.GetView(viewport), items));
+        report.Add(Name, $"map scene ({actors} nested actors): items", items.Count, "");
+        report.Add(Name, "map scene: frame + render list", lists.NanosecondsPerIteration / 1e6, "ms");
+        report.Add(Name, "map scene: render list only", listOnly.NanosecondsPerIteration / 1e6, "ms");
     }
 
     private static int BuildHud(GameRuntime runtime)

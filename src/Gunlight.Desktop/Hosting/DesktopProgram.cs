@@ -53,8 +53,7 @@ public static class DesktopProgram
             return Fail($"the data directory cannot be used ({error.Message}); give --data-dir a folder you can write to");
         }
 
-        using var logFile = new FileLogSink(DataDirectory.LogPath(dataDirectory));
-        Log.AddSink(logFile);
+        using var logFile = FileLogSink.OpenOrWarn(DataDirectory.LogPath(dataDirectory));
         try
         {
             // Before anything is opened or stored: content that cannot be used stops the game here.
@@ -89,7 +88,7 @@ public static class DesktopProgram
         }
         finally
         {
-            Log.RemoveSink(logFile);
+            if (logFile is not null) Log.RemoveSink(logFile);
         }
     }
 
@@ -158,12 +157,12 @@ public static class DesktopProgram
     }
 
     /// <summary>One line per problem (on the console, and in the log file), then what to do.</summary>
-    private static int FailContent(ContentReport content, ILogSink logFile)
+    private static int FailContent(ContentReport content, ILogSink? logFile)
     {
         foreach (var problem in content.Fatal)
         {
             Console.Error.WriteLine($"Gunlight: {problem}");
-            logFile.Write(new LogEntry(LogLevel.Error, "Content unusable: " + problem));
+            logFile?.Write(new LogEntry(LogLevel.Error, "Content unusable: " + problem));
         }
 
         return Fail($"the game's content cannot be used ({content.Fatal.Count} problem(s) above); reinstall the game or restore its assets folder");

@@ -17,6 +17,26 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public string Path { get; }
 
+    /// <summary>
+    /// The sink for <paramref name="path"/>, added to the log; or, when the file cannot be written (a read-only
+    /// folder or file, a folder of that name), null after one warning: the log goes on to the console alone.
+    /// </summary>
+    public static FileLogSink? OpenOrWarn(string path)
+    {
+        FileLogSink sink;
+        try
+        {
+            sink = new FileLogSink(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The log file {path} cannot be written ({error.Message}); logging to the console only.");
+            return null;
+        }
+        Log.AddSink(sink);
+        return sink;
+    }
+
     public void Write(in LogEntry entry)
     {
         lock (_gate)

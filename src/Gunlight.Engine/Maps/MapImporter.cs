@@ -37,11 +37,17 @@ public static class MapImporter
     /// <summary>Plans the whole tree now, so a bad map fails here and each instantiation only builds objects.</summary>
     public static ObjectTemplate Import(TiledMap map, string? templateName = null)
     {
+        var name = templateName ?? Path.GetFileNameWithoutExtension(map.SourcePath);
+        return new ObjectTemplate(string.IsNullOrEmpty(name) ? "Map" : name, Plan(map));
+    }
+
+    /// <summary>The tree of the map, planned: what a template runs on each instantiation.</summary>
+    internal static Action<SceneObject> Plan(TiledMap map)
+    {
         var pixelsPerUnit = PixelsPerUnit(map);
         var order = 0;
         var layers = PlanLayers(map.Layers, map, pixelsPerUnit, true, 1, ref order);
-        var name = templateName ?? Path.GetFileNameWithoutExtension(map.SourcePath);
-        return new ObjectTemplate(string.IsNullOrEmpty(name) ? "Map" : name, root =>
+        return root =>
         {
             var grid = root.AddComponent<MapGrid>();
             grid.TileWidth = map.TileWidth;
@@ -50,7 +56,7 @@ public static class MapImporter
             grid.Height = map.Height;
             grid.PixelsPerUnit = pixelsPerUnit;
             foreach (var layer in layers) Build(layer, root, map, grid);
-        });
+        };
     }
 
     public static float PixelsPerUnit(TiledMap map)

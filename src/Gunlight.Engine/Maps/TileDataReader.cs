@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Runtime.InteropServices;
 using System.Xml.Linq;
 
 namespace Gunlight.Engine.Maps;
@@ -8,7 +9,7 @@ namespace Gunlight.Engine.Maps;
 internal static class TileDataReader
 {
     /// <summary>Cells one layer may hold; more is a broken or hostile file, not a level.</summary>
-    public const int MaxCells = 1 << 24;
+    public const int MaxCells = (int)TmxReadContext.MaxCellsPerMap;
 
     public readonly record struct Result(TileGrid Grid, TileChunkBounds[] Chunks, string Encoding, string Compression);
 
@@ -123,24 +124,18 @@ internal static class TileDataReader
             throw file.Error(data, $"tile layer '{layerName}' has bad base64 data", e);
         }
 
-        var expected = cells * 4;
-        if (compression.Length > 0) bytes = Inflate(data, layerName, compression, bytes, expected, file);
-        if (bytes.Length != expected)
-        {
-            // Inflating stops one byte past the expected size, so its true length is unknown.
-            var found = compression.Length > 0 && bytes.Length > expected ? $"more than {cells}"
-                : bytes.Length % 4 == 0 ? (bytes.Length / 4).ToString()
-                : $"{bytes.Length} bytes, not whole gids";
-            throw WrongCount(data, layerName, cells, found, file);
-        }
-
+        if (compression.Length > 0) return Inflate(data, layerName, compression, bytes, cells, file);
+        if (bytes.Length != cells * 4)
+            throw WrongCount(data, layerName, cells, bytes.Length % 4 == 0 ? (bytes.Length / 4).ToString() : $"{bytes.Length} bytes, not whole gids", file);
         var gids = new uint[cells];
-        for (var i = 0; i < cells; i++)
-            gids[i] = BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(i * 4, 4));
+        bytes.AsSpan().CopyTo(MemoryMarshal.AsBytes(gids.AsSpan()));
+        FromLittleEndian(gids);
         return gids;
     }
 
-    private static byte[] Inflate(XElement data, string layerName, string compression, byte[] packed, int expected, TmxFile file)
+    // Inflates straight into the gid array, so a layer costs its cells once; one byte more tells "too much"
+    // without inflating a bomb.
+    private static uint[] Inflate(XElement data, string layerName, string compression, byte[] packed, int cells, TmxFile file)
     {
         try
         {
@@ -148,18 +143,29 @@ internal static class TileDataReader
             using Stream stream = compression == "zlib"
                 ? new ZLibStream(input, CompressionMode.Decompress)
                 : new GZipStream(input, CompressionMode.Decompress);
-            // Read one byte past the expected size: enough to tell "too much" without inflating a bomb.
-            var buffer = new byte[expected + 1];
+            var gids = new uint[cells];
+            var target = MemoryMarshal.AsBytes(gids.AsSpan());
             var total = 0;
             int read;
-            while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0)
+            while (total < target.Length && (read = stream.Read(target[total..])) > 0)
                 total += read;
-            return total == buffer.Length ? buffer : buffer.AsSpan(0, total).ToArray();
+            if (total < target.Length)
+                throw WrongCount(data, layerName, cells, total % 4 == 0 ? (total / 4).ToString() : $"{total} bytes, not whole gids", file);
+            Span<byte> extra = stackalloc byte[1];
+            if (stream.Read(extra) > 0) throw WrongCount(data, layerName, cells, $"more than {cells}", file);
+            FromLittleEndian(gids);
+            return gids;
         }
         catch (InvalidDataException e)
         {
             throw file.Error(data, $"tile layer '{layerName}' has {compression} data that cannot be decompressed: {e.Message}", e);
         }
+    }
+
+    private static void FromLittleEndian(uint[] gids)
+    {
+        if (BitConverter.IsLittleEndian) return;
+        for (var i = 0; i < gids.Length; i++) gids[i] = BinaryPrimitives.ReverseEndianness(gids[i]);
     }
 
     private static uint[] DecodeTileElements(XElement data, string layerName, int cells, TmxFile file)
@@ -185,10 +191,12 @@ internal static class TileDataReader
             maxX = Math.Max(maxX, (long)b.X + b.Width);
             maxY = Math.Max(maxY, (long)b.Y + b.Height);
         }
+        // Chunks may sit anywhere in int space: the span can reach 2^32 a side, so the area is checked side by side
+        // before it is multiplied, and the far edge must still be an int for the grid's own arithmetic.
         var width = maxX - minX;
         var height = maxY - minY;
-        if (width * height > MaxCells || maxX > int.MaxValue || maxY > int.MaxValue)
-            throw file.Error(data, $"tile layer '{layerName}' spans too large an area ({width}×{height} tiles; at most {MaxCells} cells)");
+        if (width > MaxCells || height > MaxCells || width * height > MaxCells || maxX > int.MaxValue || maxY > int.MaxValue)
+            throw file.Error(data, $"tile layer '{layerName}' spans too large an area ({width}×{height} tiles from ({minX}, {minY}); at most {MaxCells} cells)");
         context.ClaimCells(width * height, data, file);
         return new TileGrid((int)minX, (int)minY, (int)width, (int)height, new uint[width * height]);
     }

@@ -10,9 +10,12 @@ internal static class TilesetReader
     {
         var firstGid = e.RequiredInt("firstgid", file, 1);
         var source = e.Text("source");
-        if (source is null) return ReadBody(e, file, context.Root, firstGid, null);
-        var path = context.Root.Resolve(file, e, source, "tileset");
-        return context.ExternalTileset(file, e, path).WithFirstGid(firstGid);
+        var tileset = source is null
+            ? ReadBody(e, file, context.Root, firstGid, null)
+            : context.ExternalTileset(file, e, context.Root.Resolve(file, e, source, "tileset")).WithFirstGid(firstGid);
+        if ((long)firstGid + GidSpan(tileset) > int.MaxValue)
+            throw file.Error(e, $"tileset '{tileset.Name}' at firstgid {firstGid} runs past the largest gid");
+        return tileset;
     }
 
     public static TiledTileset ReadBody(XElement e, TmxFile file, AssetRoot root, int firstGid, string? sourcePath)
@@ -21,7 +24,7 @@ internal static class TilesetReader
         var image = imageElement is null ? null : ImageReader.Read(imageElement, file, root);
         var minTileSize = image is null ? 0 : 1;
         var offset = e.Element("tileoffset");
-        return new TiledTileset
+        var tileset = new TiledTileset
         {
             FirstGid = firstGid,
             SourcePath = sourcePath,
@@ -39,13 +42,26 @@ internal static class TilesetReader
             Tiles = ReadTiles(e, file, root),
             Properties = PropertyReader.Read(e, file),
         };
+        CheckImageExtent(e, file, tileset);
+        return tileset;
+    }
+
+    // Tile rectangles are computed in ints when drawn: the far corner of the last tile must be one.
+    private static void CheckImageExtent(XElement e, TmxFile file, TiledTileset t)
+    {
+        if (t.Columns == 0) return;
+        var rows = (t.TileCount + (long)t.Columns - 1) / t.Columns;
+        var right = (long)t.Margin + t.Columns * ((long)t.TileWidth + t.Spacing);
+        var bottom = (long)t.Margin + rows * ((long)t.TileHeight + t.Spacing);
+        if (t.Margin < 0 || t.Spacing < 0 || right > int.MaxValue || bottom > int.MaxValue)
+            throw file.Error(e, $"tileset '{t.Name}' has a tile grid beyond the largest image ({t.Columns} columns, {rows} rows of {t.TileWidth}×{t.TileHeight}, spacing {t.Spacing}, margin {t.Margin})");
     }
 
     /// <summary>How many gids a tileset occupies: its tile count, or one past its highest tile id if that is more.</summary>
-    public static int GidSpan(TiledTileset tileset)
+    public static long GidSpan(TiledTileset tileset)
     {
-        var span = Math.Max(1, tileset.TileCount);
-        foreach (var tile in tileset.Tiles) span = Math.Max(span, tile.Id + 1);
+        long span = Math.Max(1, tileset.TileCount);
+        foreach (var tile in tileset.Tiles) span = Math.Max(span, tile.Id + 1L);
         return span;
     }
 

@@ -20,17 +20,23 @@ internal sealed class TmxReadContext
     /// <summary>The map's tilesets by ascending firstgid; templates may add the ones the map lacks.</summary>
     public List<TiledTileset> Tilesets { get; } = [];
 
-    /// <summary>Tile cells one map may hold over all its layers.</summary>
-    public const long MaxCellsPerMap = 1L << 26;
+    /// <summary>Tile cells one map may hold over all its layers (the game's maps hold a few thousand).</summary>
+    public const long MaxCellsPerMap = 1L << 22;
 
-    private long _cells;
+    /// <summary>Cells this map has claimed so far.</summary>
+    public long Cells { get; private set; }
 
-    /// <summary>Counts cells against the map's budget, so a file cannot make the reader allocate without bound.</summary>
+    /// <summary>Cells the reader's earlier maps hold; with this map's they may not pass the reader's budget.</summary>
+    public long CellsReadBefore { get; init; }
+
+    /// <summary>Counts cells against the budgets before they are decoded, so a file cannot make the reader allocate without bound.</summary>
     public void ClaimCells(long cells, XElement at, TmxFile file)
     {
-        _cells += cells;
-        if (_cells > MaxCellsPerMap)
+        Cells += cells;
+        if (Cells > MaxCellsPerMap)
             throw file.Error(at, $"the map holds too many tiles (more than {MaxCellsPerMap} cells over all layers)");
+        if (CellsReadBefore + Cells > TmxReader.MaxCellsPerReader)
+            throw file.Error(at, $"the maps read together hold too many tiles (more than {TmxReader.MaxCellsPerReader} cells in all)");
     }
 
     /// <summary>A TSX file read once per map, with firstgid 0 (the referrer gives its own).</summary>
@@ -59,10 +65,12 @@ internal sealed class TmxReadContext
     {
         foreach (var tileset in Tilesets)
             if (tileset.SourcePath == external.SourcePath) return tileset;
-        var next = 1;
+        var next = 1L;
         foreach (var tileset in Tilesets)
             next = Math.Max(next, tileset.FirstGid + TilesetReader.GidSpan(tileset));
-        var added = external.WithFirstGid(next);
+        if (next + TilesetReader.GidSpan(external) > int.MaxValue)
+            throw MapFile.Error(null, $"tileset '{external.Name}' used by a template does not fit after the map's tilesets");
+        var added = external.WithFirstGid((int)next);
         Tilesets.Add(added);
         return added;
     }

@@ -9,6 +9,11 @@ namespace Gunlight.Engine.Maps;
 /// </summary>
 public sealed class TmxReader
 {
+    /// <summary>Tile cells all maps read by one reader may hold together (a folder read at start-up shares one).</summary>
+    public const long MaxCellsPerReader = 1L << 24;
+
+    private long _cellsRead;
+
     private readonly AssetRoot _root;
 
     public TmxReader(string rootFolder)
@@ -53,7 +58,7 @@ public sealed class TmxReader
         if (orientation != "orthogonal")
             throw file.Error(map, $"unsupported orientation '{orientation}': only orthogonal maps are read");
 
-        var context = new TmxReadContext(_root, file);
+        var context = new TmxReadContext(_root, file) { CellsReadBefore = _cellsRead };
         foreach (var element in map.Elements("tileset"))
             context.Tilesets.Add(TilesetReader.ReadReference(element, file, context));
         context.Tilesets.Sort((a, b) => a.FirstGid.CompareTo(b.FirstGid));
@@ -61,7 +66,7 @@ public sealed class TmxReader
         var width = map.RequiredInt("width", file, 0);
         var height = map.RequiredInt("height", file, 0);
         var layers = LayerReader.ReadChildren(map, context, 0, 0, width, height);
-        return new TiledMap
+        var read = new TiledMap
         {
             SourcePath = file.FullPath,
             Version = map.Text("version", ""),
@@ -82,5 +87,8 @@ public sealed class TmxReader
             Tilesets = context.Tilesets.ToArray(),
             Layers = layers,
         };
+        // Only a map that was read counts: a refused one's cells are garbage already.
+        _cellsRead += context.Cells;
+        return read;
     }
 }

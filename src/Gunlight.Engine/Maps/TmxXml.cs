@@ -7,6 +7,12 @@ namespace Gunlight.Engine.Maps;
 /// <summary>Loads XML safely and reads typed attributes, turning every fault into a <see cref="MapFormatException"/>.</summary>
 internal static class TmxXml
 {
+    /// <summary>
+    /// Elements nested deeper than this are refused while the file streams in, before a tree is built: the deepest
+    /// real structure (groups 64 deep, class properties 32 deep) stays well inside it.
+    /// </summary>
+    public const int MaxElementDepth = 256;
+
     private static readonly XmlReaderSettings Settings = new()
     {
         // Old maps carry a DOCTYPE pointing at a web address: never fetch it, never expand entities from it.
@@ -22,6 +28,9 @@ internal static class TmxXml
         Stream stream;
         try
         {
+            // Opening a named pipe or a device would wait for a writer that never comes.
+            if (RegularFile.IsOther(file.FullPath))
+                throw file.Error(null, $"{what} file is not a regular file (a pipe, device or socket cannot be read as a map)");
             stream = File.OpenRead(file.FullPath);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
@@ -35,10 +44,44 @@ internal static class TmxXml
             throw file.Error(null, $"{what} file cannot be read: {e.Message}", e);
         }
         using (stream)
+        {
+            CheckDepth(XmlReader.Create(stream, Settings), file);
+            stream.Position = 0;
             return Load(XmlReader.Create(stream, Settings), file);
+        }
     }
 
-    public static XDocument LoadText(string text, TmxFile file) => Load(XmlReader.Create(new StringReader(text), Settings), file);
+    public static XDocument LoadText(string text, TmxFile file)
+    {
+        CheckDepth(XmlReader.Create(new StringReader(text), Settings), file);
+        return Load(XmlReader.Create(new StringReader(text), Settings), file);
+    }
+
+    // A streaming pass first: building a tree of a deeply nested file costs the square of its depth, and a
+    // depth check on the tree would come after that cost.
+    private static void CheckDepth(XmlReader reader, TmxFile file)
+    {
+        using (reader)
+        {
+            try
+            {
+                while (reader.Read())
+                {
+                    if (reader.NodeType != XmlNodeType.Element || reader.Depth < MaxElementDepth) continue;
+                    var line = reader is IXmlLineInfo info ? info.LineNumber : 0;
+                    throw new MapFormatException(file.FullPath, $"elements are nested more than {MaxElementDepth} deep", line);
+                }
+            }
+            catch (XmlException e)
+            {
+                throw new MapFormatException(file.FullPath, "not valid XML: " + e.Message, e.LineNumber, e);
+            }
+            catch (IOException e)
+            {
+                throw file.Error(null, "file cannot be read: " + e.Message, e);
+            }
+        }
+    }
 
     private static XDocument Load(XmlReader reader, TmxFile file)
     {

@@ -3,12 +3,18 @@ using System.Numerics;
 namespace Gunlight.Engine.Objects;
 
 // The transform: a 2D position with depth, a rotation in degrees about the screen axis, and a scale.
-// World values are derived from the parent chain on demand; nothing is cached, so nothing goes stale.
+// World values are derived from the parent chain and cached: any change of a local value or of the parent marks
+// the object and its whole subtree stale (the same walk that bumps their versions), and the next read recomputes.
 public sealed partial class SceneObject
 {
     private Vector3 _localPosition;
     private float _localRotation;
     private Vector3 _localScale = Vector3.One;
+
+    private bool _worldStale = true;
+    private Vector3 _worldPosition;
+    private float _worldRotation;
+    private Vector3 _worldScale;
 
     /// <summary>Bumped whenever this object's own transform or parent changes; physics uses it to notice teleports.</summary>
     public int TransformVersion { get; private set; }
@@ -48,12 +54,8 @@ public sealed partial class SceneObject
     {
         get
         {
-            if (Parent is null) return _localPosition;
-            var parentPosition = Parent.WorldPosition;
-            var parentScale = Parent.WorldScale;
-            var scaled = new Vector2(_localPosition.X * parentScale.X, _localPosition.Y * parentScale.Y);
-            var rotated = Rotate(scaled, Parent.WorldRotation);
-            return new Vector3(parentPosition.X + rotated.X, parentPosition.Y + rotated.Y, parentPosition.Z + _localPosition.Z * parentScale.Z);
+            RefreshWorld();
+            return _worldPosition;
         }
         set
         {
@@ -86,12 +88,23 @@ public sealed partial class SceneObject
 
     public float WorldRotation
     {
-        get => Parent is null ? _localRotation : Parent.WorldRotation + _localRotation;
+        get
+        {
+            RefreshWorld();
+            return _worldRotation;
+        }
         set => LocalRotation = Parent is null ? value : value - Parent.WorldRotation;
     }
 
     /// <summary>Product of the scales up the chain (rotation is ignored, as for any 2D sprite scale).</summary>
-    public Vector3 WorldScale => Parent is null ? _localScale : Parent.WorldScale * _localScale;
+    public Vector3 WorldScale
+    {
+        get
+        {
+            RefreshWorld();
+            return _worldScale;
+        }
+    }
 
     /// <summary>The object's own +X axis in the world.</summary>
     public Vector2 Right => Rotate(Vector2.UnitX, WorldRotation);
@@ -120,6 +133,32 @@ public sealed partial class SceneObject
     private void TouchTransform()
     {
         TransformVersion++;
+        _worldStale = true;
         foreach (var child in _children) child.TouchTransform();
+    }
+
+    private void RefreshWorld()
+    {
+        if (!_worldStale) return;
+        if (Parent is null)
+        {
+            _worldPosition = _localPosition;
+            _worldRotation = _localRotation;
+            _worldScale = _localScale;
+        }
+        else
+        {
+            var parent = Parent;
+            parent.RefreshWorld();
+            var parentPosition = parent._worldPosition;
+            var parentScale = parent._worldScale;
+            var scaled = new Vector2(_localPosition.X * parentScale.X, _localPosition.Y * parentScale.Y);
+            var rotated = Rotate(scaled, parent._worldRotation);
+            _worldPosition = new Vector3(parentPosition.X + rotated.X, parentPosition.Y + rotated.Y, parentPosition.Z + _localPosition.Z * parentScale.Z);
+            _worldRotation = parent._worldRotation + _localRotation;
+            _worldScale = parent._worldScale * _localScale;
+        }
+
+        _worldStale = false;
     }
 }

@@ -144,9 +144,18 @@ public sealed partial class SceneObject : EngineObject
 
     internal void DetachComponent(Component component) => _components.Remove(component);
 
-    internal void DetachChild(SceneObject child) => _children.Remove(child);
+    // From the end: a parent is torn down last child first, so this is O(1) there instead of a scan per child.
+    internal void DetachChild(SceneObject child)
+    {
+        var index = _children.LastIndexOf(child);
+        if (index >= 0) _children.RemoveAt(index);
+    }
 
-    internal void ClearParent() => Parent = null;
+    internal void ClearParent()
+    {
+        Parent = null;
+        TouchTransform();
+    }
 
     public T? GetComponent<T>() where T : class
     {

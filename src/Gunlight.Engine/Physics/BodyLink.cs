@@ -21,7 +21,8 @@ internal sealed class BodyLink
 
     public SceneObject Owner { get; }
 
-    public Body Body { get; }
+    /// <summary>The solver body; replaced when the world is rebuilt after a mass removal.</summary>
+    public Body Body { get; set; }
 
     public RigidBody? RigidBody { get; }
 

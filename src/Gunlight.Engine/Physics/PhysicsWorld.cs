@@ -1,6 +1,7 @@
 using Gunlight.Engine.Diagnostics;
 using Gunlight.Engine.Objects;
 using Gunlight.Engine.Runtime;
+using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
@@ -37,7 +38,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     // Past this many rounds of changes made by left/ended calls, the rest waits for the next step.
     private const int MaxApplyRounds = 8;
 
-    private readonly World _world = new(AVector2.Zero);
+    private World _world = new(AVector2.Zero);
     private readonly List<BodyLink> _links = new();
     private readonly Dictionary<SceneObject, BodyLink> _hosts = new();
     private readonly ContactTracker _contacts = new();
@@ -45,6 +46,14 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     private List<Component> _queue = new();
     private List<Component> _applying = new();
     private int _nextColliderId;
+
+    static PhysicsWorld()
+    {
+        // The solver's continuous collision (time of impact for fast bodies) allocates per contact every step, and
+        // nothing here needs it: shots are transform-driven triggers and bodies move well under a box per step.
+        // The switch is the solver's, for every world in the process.
+        Settings.ContinuousPhysics = false;
+    }
 
     public PhysicsWorld()
     {
@@ -123,6 +132,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
 
     public override void Shutdown()
     {
+        RemoveDroppedBodies();
         _contacts.Clear();
         _queue.Clear();
     }
@@ -163,6 +173,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
             }
 
             _applying.Clear();
+            RemoveDroppedBodies();
             _contacts.Flush();
         }
     }
@@ -291,7 +302,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         last.Index = link.Index;
         _links.RemoveAt(_links.Count - 1);
         link.Index = -1;
-        _world.Remove(link.Body);
+        DropBody(link.Body);
     }
 
     private void EnqueueCollidersUnder(SceneObject node)

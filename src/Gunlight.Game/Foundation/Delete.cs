@@ -2,16 +2,24 @@ using Gunlight.Engine.Objects;
 
 namespace Gunlight.Game.Foundation;
 
-/// <summary>Puts its pooled object back <see cref="timer"/> seconds after each activation (0: never).</summary>
-public sealed class Delete : Component
+/// <summary>
+/// Puts its pooled object back <see cref="timer"/> seconds after each activation (0: never), on frame time, paused
+/// game or not. It counts the time itself rather than through the scheduler: the scheduler drops a call that has
+/// just run when the same call is scheduled again before its next step, so a copy taken again in the frame it went
+/// back would never go back by itself.
+/// </summary>
+public sealed class Delete : Behaviour
 {
     public float timer;
 
-    protected override void OnActivate()
-    {
-        // A method group on this component is one callback, so a re-activation restarts the countdown.
-        if (timer != 0f) Invoker.Invoke(ReturnObject, timer);
-    }
+    private float _left;
 
-    private void ReturnObject() => PoolObjectsManager.Instance.ReturnObject(Owner);
+    protected override void OnActivate() => _left = timer;
+
+    protected override void OnFrame()
+    {
+        if (timer == 0f) return;
+        _left -= Owner.Runtime.Clock.DeltaTime;
+        if (_left <= 0f) PoolObjectsManager.Instance.ReturnObject(Owner);
+    }
 }

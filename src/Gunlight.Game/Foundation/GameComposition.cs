@@ -60,7 +60,7 @@ public static class GameComposition
         InputSystem.Install(runtime);
         UISystem.Install(runtime).ScreenSize = options.ScreenSize;
         StickTuning.Apply(TwinStickSystem.Install(runtime).Mapping);
-        runtime.AddSystem(new PhysicsWorld());
+        Layers.Apply(runtime.AddSystem(new PhysicsWorld()));
         runtime.AddSystem(new TweenRunner());
         RenderingSystem.Install(runtime);
         HouseAdvertService.Install(runtime, HouseAdvertTexts.Settings(options.AdsEnabled));

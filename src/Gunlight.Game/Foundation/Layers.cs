@@ -1,3 +1,5 @@
+using Gunlight.Engine.Physics;
+
 namespace Gunlight.Game.Foundation;
 
 /// <summary>
@@ -14,6 +16,9 @@ public static class Layers
 
     public const int Player = 10;
 
+    /// <summary>Ejected casings: solid to bodies, but outside both ray masks, so a flying casing never blocks or stands in for a sight line.</summary>
+    public const int Casing = 11;
+
     public const int WallMask = 1 << Wall;
 
     public const int EnemyMask = 1 << Enemy;
@@ -25,4 +30,10 @@ public static class Layers
 
     /// <summary>An enemy's sight ray: walls and the player (1025).</summary>
     public const int EnemyRayMask = WallMask | PlayerMask;
+
+    /// <summary>
+    /// The pairs of layers that never touch. Casings come out of the player's own gun, inside the player's box: if
+    /// they met it they would be shoved out sideways and shove the player back.
+    /// </summary>
+    public static void Apply(PhysicsWorld world) => world.SetLayerCollision(Casing, Player, false);
 }

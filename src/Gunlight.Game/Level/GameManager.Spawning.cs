@@ -24,6 +24,7 @@ public sealed partial class GameManager
         Enemies = new List<Enemy>();
         var places = MapObject.GetTranEnemies();
         var pool = PoolObjectsManager.Instance;
+        var spacing = new EnemySpacing(MapObject.GetTranWalls());
         foreach (var entry in levelConfig.Enemies)
         {
             countEnemiesMax += entry.Indexs.Count;
@@ -31,7 +32,8 @@ public sealed partial class GameManager
             {
                 var enemy = pool.RequestObject(EnemieTemplate).GetComponent<Enemy>()!;
                 enemy.ParseEnemy(entry.EnemyType);
-                enemy.Owner.WorldPosition = PlaceCentre(places[index]);
+                // Balancing can draw one place twice; bodies started inside each other stay wedged.
+                enemy.Owner.WorldPosition = spacing.Place(PlaceCentre(places[index]));
                 Enemies.Add(enemy);
             }
         }
@@ -45,7 +47,6 @@ public sealed partial class GameManager
         var catalogue = ItemConfigs.Instance;
         foreach (var entry in levelConfig.Items)
         {
-            countEnemiesMax += HoleEnemies(entry.ItemType);
             var template = catalogue.GetItem(entry.ItemType)!.itemTemplate!;
             foreach (var index in entry.Indexs)
             {
@@ -90,7 +91,7 @@ public sealed partial class GameManager
         if (BlackCam is not null) Overlay.SetAlpha(BlackCam, DarknessAlpha);
     }
 
-    /// <summary>Kills a hole entry adds to the total, once per entry however many holes it places.</summary>
+    /// <summary>Enemies a hole of the kind lets out (each joins the kill total as it comes out); 0 for other kinds.</summary>
     internal static int HoleEnemies(ItemType type) => type switch
     {
         ItemType.Hole3 => 3,

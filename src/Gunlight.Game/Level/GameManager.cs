@@ -148,6 +148,19 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
         label.Text = NumberTexts.Of(seconds);
     }
 
+    /// <summary>
+    /// An enemy a hole or a spawner let out joins the level and the kill total. Holes count only once they release,
+    /// so a hole nobody stands on never keeps the level from ending.
+    /// </summary>
+    public void OnEnemyReleased(Enemy e)
+    {
+        if (Enemies.Contains(e)) return;
+        Enemies.Add(e);
+        countEnemiesMax += 1;
+        UpdateUI();
+        PublishStats();
+    }
+
     public void OnEnemyDead(Enemy e)
     {
         var position = e.Owner.WorldPosition;
@@ -224,6 +237,13 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
         if (_isEnded)
         {
             Log.Info("Level already ended; completion dropped");
+            return;
+        }
+
+        // A hole that released more enemies during the delay raised the total: their kills complete the level.
+        if (!JoinGameHelper.isLevelReward && _countEnemiesKilled < countEnemiesMax)
+        {
+            Log.Info("Enemies were released while the level was completing; completion waits for their kills");
             return;
         }
 

@@ -43,7 +43,7 @@ internal static class DialogKit
             UIBuild.Center, new Vector2(0, y)), text, size, color ?? Text);
 
     /// <summary>A button in the panel's bottom row; slot 0 of 1 is centred, of 2 left and right, of 3 spread.</summary>
-    public static UIButton Button(BaseDialog dialog, string name, string label, int slot, int of, Action onClick, bool main = false)
+    public static UIButton Button(BaseDialog dialog, string name, string label, int slot, int of, Action onClick, bool main = false, bool back = false)
     {
         var assets = AssetStore.For(dialog.Owner.Runtime);
         var panel = Panel(dialog);
@@ -54,6 +54,8 @@ internal static class DialogKit
             assets.Load<Sprite>(main ? "Sprites/UI/button_gold" : "Sprites/UI/button_normal"), label, 44);
         button.PressedSprite = assets.Load<Sprite>("Sprites/UI/button_pressed");
         button.OnClick.Add(onClick);
+        if (main) dialog.MainButton = button;
+        if (back) dialog.BackButton = button;
         return button;
     }
 }

@@ -35,7 +35,7 @@ internal sealed class GameDialogs
         var dialog = DialogKit.Dialog<LevelCompleteDialog>(hud, "LevelCompleteDialog", "Level complete", Standard);
         DialogKit.Line(dialog, "Gems", "Gems earned", 44, -90);
         dialog.tmpReward = DialogKit.Line(dialog, "Reward", "+ 0", 96, 10, DialogKit.Gold);
-        DialogKit.Button(dialog, "Home", "Home", 0, 3, dialog.OnHomeClick);
+        DialogKit.Button(dialog, "Home", "Home", 0, 3, dialog.OnHomeClick, back: true);
         dialog.btnClaimX2 = DialogKit.Button(dialog, "ClaimX2", "x2 Gems", 1, 3, dialog.OnClaimX2Click);
         DialogKit.Button(dialog, "Next", "Next", 2, 3, dialog.OnNextClick, main: true);
         return dialog;
@@ -45,7 +45,7 @@ internal sealed class GameDialogs
     {
         var dialog = DialogKit.Dialog<LevelFailDialog>(hud, "LevelFailDialog", "Level failed", Standard);
         DialogKit.Line(dialog, "Hint", "Stronger skins wait in the shop.", 44, -20);
-        DialogKit.Button(dialog, "Upgrade", "Upgrade", 0, 2, dialog.OnUpgradeClick);
+        DialogKit.Button(dialog, "Upgrade", "Upgrade", 0, 2, dialog.OnUpgradeClick, back: true);
         DialogKit.Button(dialog, "Replay", "Replay", 1, 2, dialog.OnReplayClick, main: true);
         return dialog;
     }
@@ -54,7 +54,7 @@ internal sealed class GameDialogs
     {
         var dialog = DialogKit.Dialog<YourDeadDialog>(hud, "YourDeadDialog", "You are down", Standard);
         DialogKit.Line(dialog, "Offer", "Watch an advert to get back up with full health.", 44, -20);
-        DialogKit.Button(dialog, "NoThanks", "No thanks", 0, 2, dialog.OnNoThankClick);
+        DialogKit.Button(dialog, "NoThanks", "No thanks", 0, 2, dialog.OnNoThankClick, back: true);
         DialogKit.Button(dialog, "Continue", "Continue", 1, 2, dialog.OnContinueClick, main: true);
         return dialog;
     }
@@ -65,6 +65,7 @@ internal sealed class GameDialogs
         DialogKit.Line(dialog, "Hint", "Take a breath.", 44, -20);
         DialogKit.Button(dialog, "Leave", "Leave", 0, 2, dialog.OnClickLeave);
         DialogKit.Button(dialog, "Resume", "Resume", 1, 2, dialog.OnClickClose, main: true);
+        dialog.BackButton = dialog.MainButton; // Escape closes the pause menu again
         return dialog;
     }
 
@@ -72,7 +73,7 @@ internal sealed class GameDialogs
     {
         var dialog = DialogKit.Dialog<RateGameDialog>(hud, "RateGameDialog", "Enjoying Gunlight?", Standard);
         DialogKit.Line(dialog, "Ask", "Tell us how we are doing.", 44, -20);
-        DialogKit.Button(dialog, "LowStar", "Not yet", 0, 2, dialog.OnClickLowStar);
+        DialogKit.Button(dialog, "LowStar", "Not yet", 0, 2, dialog.OnClickLowStar, back: true);
         DialogKit.Button(dialog, "HighStar", "Rate 5 stars", 1, 2, dialog.OnClickHighStar, main: true);
         return dialog;
     }
@@ -83,6 +84,7 @@ internal sealed class GameDialogs
         var body = DialogKit.Line(dialog, "Controls", text, 40, -10);
         body.Owner.GetComponent<UIRect>()!.Size = new Vector2(1080, 330);
         DialogKit.Button(dialog, "Start", "Start", 0, 1, dialog.OnClickClose, main: true);
+        dialog.BackButton = dialog.MainButton;
         return dialog;
     }
 }

@@ -2,55 +2,103 @@ using System.Numerics;
 using Gunlight.Engine.Assets;
 using Gunlight.Engine.Objects;
 using Gunlight.Engine.Runtime;
+using Gunlight.Engine.Templates;
 using Gunlight.Engine.UI;
+using Gunlight.Game.Ads;
 using Gunlight.Game.Foundation;
+using Gunlight.Game.Home;
 using Gunlight.Game.Level;
 using Gunlight.Game.Progress;
+using Gunlight.Game.Templates;
 
 namespace Gunlight.Game.Scenes;
 
 /// <summary>
-/// The start screen until the full home screen lands: the title, the gem balance, the level to play and a play
-/// button that loads the game scene. The home music plays underneath.
+/// The home screen: its managers (progress, sound, adverts) first, then the screen — wallet and free gems top
+/// right, the selected character (press it for the shop) on the left, the missions panel on the right, play at
+/// the bottom — and the shop, its confirmation and the toast above everything.
 /// </summary>
 public static class HomeSceneBuilder
 {
-    private static readonly UIColor Gold = new(1f, 0.82f, 0.3f);
-    private static readonly UIColor Dim = new(0.75f, 0.78f, 0.85f);
+    private const string GemFx = "HomeGemFx";
 
     public static void Build(GameRuntime runtime)
     {
         var assets = AssetStore.For(runtime);
-        new SceneObject(runtime, "CurrentlyManager").AddComponent<CurrentlyManager>();
-        var sound = new SceneObject(runtime, "SoundManager").AddComponent<SoundManager>();
-        sound.sndButton = assets.Load<SoundClip>("Sounds/button_click");
-        new SceneObject(runtime, "HomeMusic").AddComponent<HomeMusic>().music = assets.Load<SoundClip>("Music/music_home");
+        Managers(runtime, assets);
 
-        var canvas = UIBuild.Canvas(runtime, "HomeUI").Owner;
+        var canvas = UIBuild.Canvas(runtime, "HomeCanvas").Owner;
         UIBuild.Image(UIBuild.Stretched(canvas, "Background"), new UIColor(0.07f, 0.08f, 0.1f));
-        Label(canvas, "Title", "GUNLIGHT", 160, new Vector2(0, -260), Gold);
-        Label(canvas, "Tagline", "Clear every room. Keep the light.", 48, new Vector2(0, -120), Dim);
-        Label(canvas, "Gems", $"<color=#FFD24D>◆</color> {CurrentlyManager.GetCurrently()} gems", 56, new Vector2(0, 0), UIColor.White);
-        Label(canvas, "Level", $"Level {LevelManager.CurrentLevel}", 56, new Vector2(0, 80), UIColor.White);
+        var screen = UIBuild.Stretched(canvas, "HomeUI").Owner;
+        var home = screen.AddComponent<HomeUI>();
+        home.sndBg = assets.Load<SoundClip>("Music/music_home");
+        home.gemFx = GemTemplate(runtime);
 
-        var play = UIBuild.Button(canvas, "Play", new Vector2(520, 150), UIBuild.Center, new Vector2(0, 260),
-            assets.Load<Sprite>("Sprites/UI/button_normal"), "PLAY", 72);
-        play.PressedSprite = assets.Load<Sprite>("Sprites/UI/button_pressed");
-        play.OnClick.Add(() =>
-        {
-            SoundManager.Instance.PlayButtonSound();
-            runtime.Scenes.Load(GameDefine.GameScene);
-        });
+        UIKit.Label(screen, "Title", "GUNLIGHT", 110, new Vector2(0, 0), new Vector2(120, 50), new Vector2(700, 130), UIKit.Gold, UIAlignment.MiddleLeft);
+        UIKit.Label(screen, "Level", "Level " + NumberTexts.Of(LevelManager.CurrentLevel), 56, new Vector2(0, 0), new Vector2(126, 180),
+            new Vector2(500, 80), UIKit.Dim, UIAlignment.MiddleLeft);
+        home.currentlyUI = Wallet(screen);
+        UIKit.Button(screen, "FreeGems", "+200 free", new Vector2(330, 100), new Vector2(1, 0), new Vector2(-480, 50), home.OnClickWatch, fontSize: 40);
+        UIKit.Button(screen, "Play", "PLAY", new Vector2(560, 160), new Vector2(0.5f, 1), new Vector2(0, -50), home.OnClickPlay, main: true, fontSize: 80);
+        MissionsLayout.Build(screen, new Vector2(1, 0.5f), new Vector2(-120, -10));
+
+        var popups = UIBuild.Stretched(canvas, "Popups").Owner;
+        var shop = ShopLayout.Build(popups);
+        // Built after the shop, so it is drawn above it.
+        shop.ConfirmDialog = ShopLayout.Confirm(popups);
+        CharacterCard(screen, shop);
+        ToastLayout.Build(canvas);
+        canvas.AddComponent<Dialogs.DialogKeys>();
     }
 
-    private static void Label(SceneObject parent, string name, string text, float size, Vector2 position, UIColor color) =>
-        UIBuild.Text(UIBuild.Rect(parent, name, new Vector2(1600, size * 1.4f), UIBuild.Center, position), text, size, color);
-
-    /// <summary>Starts the home music loop once the scene's sound manager exists.</summary>
-    private sealed class HomeMusic : Behaviour
+    private static void Managers(GameRuntime runtime, AssetStore assets)
     {
-        public SoundClip? music;
+        new SceneObject(runtime, "LoaderUtility").AddComponent<LoaderUtility>();
+        new SceneObject(runtime, "CharacterManager").AddComponent<CharacterManager>();
+        new SceneObject(runtime, "MissionsManager").AddComponent<MissionsManager>();
+        var wallet = new SceneObject(runtime, "CurrentlyManager").AddComponent<CurrentlyManager>();
+        wallet.sndAddCoin = assets.Load<SoundClip>("Sounds/coin_add");
+        wallet.sndSubCoin = assets.Load<SoundClip>("Sounds/coin_spend");
+        new SceneObject(runtime, "SoundManager").AddComponent<SoundManager>().sndButton = assets.Load<SoundClip>("Sounds/button_click");
+        new SceneObject(runtime, "AdManagerHelper").AddComponent<AdManagerHelper>();
+    }
 
-        protected override void OnFirstFrame() => SoundManager.Instance.PlayLoop(music);
+    private static CurrentlyUI Wallet(SceneObject screen)
+    {
+        var box = UIKit.Panel(screen, "Wallet", new Vector2(330, 100), new Vector2(1, 0), new Vector2(-120, 50)).Owner;
+        UIKit.Picture(box, "Gem", "Sprites/UI/Icons/gem", new Vector2(64), new Vector2(0, 0.5f), new Vector2(55, 0));
+        var wallet = box.AddComponent<CurrentlyUI>();
+        wallet.tmpCurrent = UIKit.Label(box, "Amount", "", 56, new Vector2(0, 0.5f), new Vector2(190, 0), new Vector2(220, 90), UIColor.White,
+            UIAlignment.MiddleLeft);
+        return wallet;
+    }
+
+    private static void CharacterCard(SceneObject screen, Shop.CharacterDialog shop)
+    {
+        var card = UIBuild.Rect(screen, "Character", new Vector2(620, 580), new Vector2(0, 0.5f), new Vector2(120, -10));
+        UIBuild.Image(card, UIKit.PanelTint, UIKit.Sprite(screen, "Sprites/UI/panel"));
+        var ui = card.Owner.AddComponent<CharUI>();
+        card.Owner.AddComponent<UIButton>().OnClick.Add(ui.OnClick);
+        ui.charAnimUI = PortraitLayout.Build(card.Owner, "Portrait", 360, new Vector2(0.5f, 0), new Vector2(0, 30));
+        ui.tmpNameChar = UIKit.Label(card.Owner, "Name", "", 40, new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(580, 150));
+        UIKit.Label(card.Owner, "Hint", "Press for the shop", 30, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(600, 50), UIKit.Dim);
+        ui.characterDialog = shop;
+    }
+
+    // One flying gem of the mission reward flight: a gem picture that takes no presses.
+    private static ObjectTemplate GemTemplate(GameRuntime runtime)
+    {
+        var library = GameTemplates.Library(runtime);
+        if (library.Get(GemFx) is { } known) return known;
+        var template = new ObjectTemplate(GemFx, root =>
+        {
+            var rect = root.AddComponent<UIRect>();
+            rect.Size = new Vector2(72);
+            var image = root.AddComponent<UIImage>();
+            image.Sprite = AssetStore.For(root.Runtime).Load<Sprite>("Sprites/UI/Icons/gem");
+            image.RaycastTarget = false;
+        });
+        library.Add(template);
+        return template;
     }
 }

@@ -26,15 +26,9 @@ public static class GameContent
         foreach (var name in library.Names)
             if (name.StartsWith(MapLibrary.DefaultFolder + "/", StringComparison.Ordinal)) return library;
 
-        try
-        {
-            var maps = MapLibrary.RegisterFolder(library, new TmxReader(AssetStore.For(runtime).Root));
-            Log.Info("Maps registered: " + maps.Count);
-        }
-        catch (MapFormatException e)
-        {
-            Log.Error("The maps could not be read: " + e.Message);
-        }
+        var maps = MapLibrary.RegisterFolder(library, new TmxReader(AssetStore.For(runtime).Root));
+        Log.Info("Maps registered: " + maps.Names.Count);
+        foreach (var failure in maps.Failures) Log.Error("The maps could not be read: " + failure.Message);
 
         return library;
     }

@@ -9,8 +9,8 @@ namespace Gunlight.Game.Templates;
 /// <summary>
 /// Reads every map of the assets folder on its own, so one that cannot be read is one problem (by file, and line
 /// where the reader knows it) and the others still count. The places of each object layer are counted as the map
-/// object will find them: the first top-level layer of that name. Maps that read well are imported into the library
-/// unless it has them, so the game does not read them again.
+/// object will find them: the first top-level layer of that name. Maps that read well are registered in the library
+/// unless it has them; each is read again when a level first uses it, so maps not in use hold no memory.
 /// </summary>
 internal static class MapCheck
 {
@@ -31,9 +31,10 @@ internal static class MapCheck
             try
             {
                 var map = reader.Load(file);
-                var template = MapImporter.Import(map, name);
+                MapImporter.Import(map, name); // planned in full, so a map that passes will build
                 maps[name] = PlacesOf(map, name);
-                if (!assets.Templates.Has(name)) assets.Templates.Add(template);
+                // Only the file is kept: the map is read again when a level first uses it.
+                if (!assets.Templates.Has(name)) assets.Templates.Add(MapLibrary.LazyTemplate(assets.Root, file, name));
             }
             catch (MapFormatException error)
             {

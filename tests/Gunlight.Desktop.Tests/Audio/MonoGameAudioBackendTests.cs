@@ -10,7 +10,7 @@ using Xunit.Abstractions;
 
 namespace Gunlight.Desktop.Tests.Audio;
 
-/// <summary>The real sound back end on the silent ALSA device the repository ships for machines without a sound card.</summary>
+/// <summary>The real sound back end on OpenAL's silent driver, for machines without a sound card.</summary>
 public class MonoGameAudioBackendTests : IDisposable
 {
     private readonly ITestOutputHelper _output;
@@ -21,10 +21,10 @@ public class MonoGameAudioBackendTests : IDisposable
     public MonoGameAudioBackendTests(ITestOutputHelper output)
     {
         _output = output;
-        // Read by ALSA when OpenAL first opens the device, so it must be in the native environment before the first
+        // Read by OpenAL when it first opens the device, so it must be in the native environment before the first
         // sound object (the managed environment is not what native code sees).
-        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("ALSA_CONFIG_PATH") is null)
-            SetNativeEnvironment("ALSA_CONFIG_PATH", ChildProgram.RepoFile(Path.Combine(".ci", "alsa-null.conf")));
+        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("ALSOFT_DRIVERS") is null)
+            SetNativeEnvironment("ALSOFT_DRIVERS", ChildProgram.SilentSoundDriver);
         if (MonoGameAudioBackend.TryStartDevice(out var problem))
         {
             _backend = new MonoGameAudioBackend();
@@ -116,7 +116,7 @@ public class MonoGameAudioBackendTests : IDisposable
     {
         if (_backend is not null) return true;
         var onCi = string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
-        Assert.False(onCi, "the sound back end could not open even the null ALSA device");
+        Assert.False(onCi, "the sound back end could not open even the null sound driver");
         return false;
     }
 }

@@ -60,7 +60,7 @@ public sealed class ContentCheckExitTests : IDisposable
     }
 
     private (int ExitCode, string Output) Run() =>
-        ChildProgram.RunProgram(Program, false, Timeout, null, "--headless", "--frames", "3", "--data-dir", Data);
+        ChildProgram.RunProgram(Program, false, Timeout, ChildProgram.SilentSoundDriver, "--headless", "--frames", "3", "--data-dir", Data);
 
     private static string ReplaceFirst(string text, string find, string replace)
     {

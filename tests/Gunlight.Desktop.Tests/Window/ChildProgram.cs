@@ -2,37 +2,28 @@ using System.Diagnostics;
 
 namespace Gunlight.Desktop.Tests.Window;
 
-/// <summary>Runs the built program as a child process (under xvfb-run when asked), with a silent sound device.</summary>
+/// <summary>Runs the built program as a child process (under xvfb-run when asked), with a silent sound device (OpenAL's null driver).</summary>
 internal static class ChildProgram
 {
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Gunlight.dll");
 
-    public static string RepoFile(string relative)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, relative);
-            if (File.Exists(candidate) && Directory.Exists(Path.Combine(dir.FullName, ".ci"))) return candidate;
-        }
-
-        // Built into an artifacts folder elsewhere: the test's source tree is the repo.
-        var source = Path.GetFullPath(Path.Combine(SourceDirectory(), "..", "..", relative));
-        return source;
-    }
-
-    private static string SourceDirectory([System.Runtime.CompilerServices.CallerFilePath] string path = "") => Path.GetDirectoryName(Path.GetDirectoryName(path))!;
-
     public static bool HasXvfb => FindOnPath("xvfb-run") is not null;
 
+    /// <summary>OpenAL's own silent driver: a sound device without a sound card.</summary>
+    public const string SilentSoundDriver = "null";
+
+    /// <summary>A driver list naming no driver OpenAL has: no sound device at all.</summary>
+    public const string NoSoundDriver = "none-such";
+
     public static (int ExitCode, string Output) Run(bool underXvfb, TimeSpan timeout, params string[] args) =>
-        RunWithAlsa(underXvfb, timeout, null, args);
+        RunProgram(ProgramPath, underXvfb, timeout, SilentSoundDriver, args);
 
-    /// <summary>As <see cref="Run(bool, TimeSpan, string[])"/>, with another ALSA configuration (an empty one: no sound device).</summary>
-    public static (int ExitCode, string Output) RunWithAlsa(bool underXvfb, TimeSpan timeout, string? alsaConfig, params string[] args) =>
-        RunProgram(ProgramPath, underXvfb, timeout, alsaConfig, args);
+    /// <summary>As <see cref="Run(bool, TimeSpan, string[])"/>, with OpenAL restricted to the drivers named.</summary>
+    public static (int ExitCode, string Output) RunWithSoundDriver(bool underXvfb, TimeSpan timeout, string drivers, params string[] args) =>
+        RunProgram(ProgramPath, underXvfb, timeout, drivers, args);
 
-    /// <summary>Runs another copy of the program (say, one beside a damaged assets folder).</summary>
-    public static (int ExitCode, string Output) RunProgram(string program, bool underXvfb, TimeSpan timeout, string? alsaConfig, params string[] args)
+    /// <summary>Runs another copy of the program (say, one beside a damaged assets folder), OpenAL on the drivers named.</summary>
+    public static (int ExitCode, string Output) RunProgram(string program, bool underXvfb, TimeSpan timeout, string drivers, params string[] args)
     {
         var start = underXvfb
             ? new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", program, .. args])
@@ -40,7 +31,7 @@ internal static class ChildProgram
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         start.UseShellExecute = false;
-        start.Environment["ALSA_CONFIG_PATH"] = alsaConfig ?? RepoFile(Path.Combine(".ci", "alsa-null.conf"));
+        start.Environment["ALSOFT_DRIVERS"] = drivers;
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();

@@ -27,7 +27,7 @@ public class ScreenshotTests(ITestOutputHelper output) : IDisposable
             "--scene", "Showcase", "--screenshot", shot, "--frames", "30", "--data-dir", _folder, "--stats", stats);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}: {log}");
-        Assert.DoesNotContain("runs silent", log); // the null ALSA device lets the real sound back end start
+        Assert.DoesNotContain("runs silent", log); // the null sound driver lets the real sound back end start
         var image = PngPixels.Read(shot);
         Assert.Equal((Width, Height), (image.Width, image.Height));
 
@@ -60,11 +60,9 @@ public class ScreenshotTests(ITestOutputHelper output) : IDisposable
     public void WithoutASoundDeviceTheGameRunsSilentAfterOneWarning()
     {
         if (!XvfbAvailable()) return;
-        var noDevice = Path.Combine(_folder, "no-sound.conf");
-        File.WriteAllText(noDevice, "");
         var shot = Path.Combine(_folder, "silent.png");
 
-        var (exitCode, log) = ChildProgram.RunWithAlsa(true, TimeSpan.FromMinutes(2), noDevice,
+        var (exitCode, log) = ChildProgram.RunWithSoundDriver(true, TimeSpan.FromMinutes(2), ChildProgram.NoSoundDriver,
             "--scene", "Showcase", "--screenshot", shot, "--frames", "5", "--data-dir", _folder);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}: {log}");

@@ -26,26 +26,51 @@ public sealed class MapLibraryTests : IDisposable
         _root.Write("Maps/notes.txt", "not a map");
         var templates = new TemplateLibrary();
 
-        var names = MapLibrary.RegisterFolder(templates, new TmxReader(_root.Folder));
+        var registered = MapLibrary.RegisterFolder(templates, new TmxReader(_root.Folder));
 
-        Assert.Equal(["Maps/extra/arena", "Maps/level1", "Maps/level2"], names);
+        Assert.Equal(["Maps/extra/arena", "Maps/level1", "Maps/level2"], registered.Names);
+        Assert.Empty(registered.Failures);
         var map = templates.Get("Maps/level1")!.Instantiate(_runtime, null, null, null);
         Assert.Equal(64f, map.GetComponent<MapGrid>()!.PixelsPerUnit);
         Assert.Equal("start", map.FindChild("Objects_Player")!.Children[0].Name);
     }
 
     [Fact]
-    public void One_bad_map_adds_none_and_names_the_file()
+    public void A_bad_map_is_listed_by_file_and_the_others_are_registered()
     {
         _root.Write("Maps/a.tmx", Map);
         var bad = _root.Write("Maps/b.tmx", Map.Replace("orthogonal", "isometric"));
+        var badTileset = _root.Write("Maps/c.tmx", Map.Replace("<objectgroup", """<tileset firstgid="1" source="gone.tsx"/><objectgroup"""));
+        _root.Write("Maps/d.tmx", Map);
         var templates = new TemplateLibrary();
 
-        var error = Assert.Throws<MapFormatException>(() => MapLibrary.RegisterFolder(templates, new TmxReader(_root.Folder)));
+        var registered = MapLibrary.RegisterFolder(templates, new TmxReader(_root.Folder));
 
-        Assert.Equal(bad, error.FilePath);
-        Assert.Equal(0, templates.Count);
-        Assert.Empty(MapLibrary.RegisterFolder(templates, new TmxReader(_root.Folder), "NoSuchFolder"));
+        Assert.Equal(["Maps/a", "Maps/d"], registered.Names);
+        Assert.Equal(["Maps/a", "Maps/d"], templates.Names.Order(StringComparer.Ordinal));
+        Assert.Equal([bad, badTileset], registered.Failures.Select(f => f.File));
+        Assert.Equal($"{bad}, line 1: unsupported orientation 'isometric': only orthogonal maps are read", registered.Failures[0].Message);
+        Assert.Contains("tileset file not found", registered.Failures[1].Message);
+        Assert.Empty(MapLibrary.RegisterFolder(templates, new TmxReader(_root.Folder), "NoSuchFolder").Names);
+    }
+
+    [Fact]
+    public void A_registered_map_is_read_from_its_file_when_it_is_instantiated()
+    {
+        var path = _root.Write("Maps/level.tmx", Map);
+        var templates = new TemplateLibrary();
+        MapLibrary.RegisterFolder(templates, new TmxReader(_root.Folder));
+        File.WriteAllText(path, Map.Replace("name=\"start\"", "name=\"moved\""));
+
+        var map = templates.Get("Maps/level")!.Instantiate(_runtime, null, null, null);
+
+        Assert.Equal("moved", map.FindChild("Objects_Player")!.Children[0].Name);
+        // Spoiled after registration: the instantiation says why, and nothing of it is left in the scene.
+        File.WriteAllText(path, "<map");
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var error = Assert.Throws<MapFormatException>(() => templates.Get("Maps/level")!.Instantiate(_runtime, null, null, null));
+        Assert.Equal(path, error.FilePath);
     }
 
     [Fact]

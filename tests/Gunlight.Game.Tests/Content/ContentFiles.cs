@@ -19,7 +19,8 @@ internal static class ContentFiles
 
     public static TemplateLibrary Templates()
     {
-        var templates = PlannedTemplates.WithGameTemplates();
+        var templates = new TemplateLibrary();
+        Game.Templates.GameTemplates.Register(templates);
         MapLibrary.RegisterFolder(templates, new TmxReader(AssetsRoot));
         return templates;
     }

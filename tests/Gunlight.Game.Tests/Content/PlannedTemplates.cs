@@ -11,12 +11,10 @@ internal static class PlannedTemplates
 {
     public static readonly string[] Names =
     {
-        // What holes release.
-        "RandomEnemy",
         // Shots.
         "EnemyBullet", "EnemyRocket", "EnemyGrenade", "EnemyPoison", "PlayerBullet", "PlayerRocket", "PlayerFlame",
         // Effects and casings.
-        "Explosion", "WallSparks", "DeathEffect", "Casing", "CasingShell",
+        "Explosion", "WallSparks", "Casing", "CasingShell",
     };
 
     /// <summary>The game's own templates, then stand-ins for the planned ones it lacks.</summary>

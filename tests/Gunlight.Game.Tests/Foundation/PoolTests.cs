@@ -175,6 +175,23 @@ public class PoolTests : FoundationFixture
     }
 
     [Fact]
+    public void ADeleteCopyTakenAgainInTheFrameItWentBackStillGoesBackByItself()
+    {
+        var effect = new ObjectTemplate("Splash", root => root.AddComponent<Delete>().timer = 0.5f);
+        var first = Pools.RequestObject(effect);
+        var taker = new SceneObject(Runtime, "Taker").AddComponent<TakeWhenBack>();
+        taker.Template = effect;
+        taker.Watched = first;
+
+        Runner.RunSeconds(1.0);
+        Assert.Same(first, taker.Taken);
+        Assert.True(first.ActiveSelf);
+
+        Runner.RunSeconds(0.6);
+        Assert.False(first.ActiveSelf);
+    }
+
+    [Fact]
     public void ATemplateWhoseCopiesDestroyThemselvesAtOnceIsRefusedRatherThanMadeForEver()
     {
         var doomed = new ObjectTemplate("Doomed", root => root.AddComponent<SelfDestruct>());
@@ -189,4 +206,18 @@ public class PoolTests : FoundationFixture
 public sealed class SelfDestruct : Component
 {
     protected override void OnCreate() => SceneObject.DestroyNow(Owner);
+}
+
+/// <summary>Takes a copy again, after everyone's frame, in the frame the watched copy went back.</summary>
+public sealed class TakeWhenBack : Behaviour
+{
+    public ObjectTemplate? Template;
+    public SceneObject? Watched;
+    public SceneObject? Taken;
+
+    protected override void OnAfterFrame()
+    {
+        if (Taken is not null || Watched is null || Watched.ActiveSelf) return;
+        Taken = PoolObjectsManager.Instance.RequestObject(Template!);
+    }
 }

@@ -70,10 +70,12 @@ public class StaticStateTests
     {
         if (type == typeof(bool)) return !(bool)current!;
         if (type == typeof(int)) return (int)current! + 7;
+        if (type == typeof(long)) return (long)current! + 7;
         if (type == typeof(float)) return (float)current! + 7f;
         if (type == typeof(double)) return (double)current! + 7d;
         if (type == typeof(Vector2)) return (Vector2)current! + Vector2.One;
         if (type == typeof(Vector3)) return (Vector3)current! + Vector3.One;
+        if (type == typeof(string)) return (string?)current + "changed";
         if (type.IsEnum) return Enum.ToObject(type, Convert.ToInt64(current) + 1);
         if (typeof(Delegate).IsAssignableFrom(type)) return NoOp(type);
         if (typeof(Component).IsAssignableFrom(type) && !type.IsAbstract) return Activator.CreateInstance(type);

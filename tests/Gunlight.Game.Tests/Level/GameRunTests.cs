@@ -123,7 +123,7 @@ public class GameRunTests
         Assert.Equal("0", level.Hud.tmpKilled!.Text);
         Assert.True(level.Hud.tmpTimer!.Owner.ActiveSelf);
         Assert.Equal(100, level.Game.Enemies.Count);
-        Assert.Equal(110, level.Game.countEnemiesMax); // one Hole10 entry adds 10
+        Assert.Equal(100, level.Game.countEnemiesMax); // its Hole10 entry counts only what it releases
         Assert.Equal(19, level.Game.Items.Count);
 
         level.Runner.Step();
@@ -151,6 +151,7 @@ public class GameRunTests
     {
         using var level = new TestLevel().Start();
         level.Game.Player.curHP = hp;
+        level.Game.Player.delayTimer = 1; // no regeneration across the threshold in this frame
         level.Runner.Step();
         Assert.Equal(shown, level.Game.RedCam!.ActiveSelf);
     }

@@ -21,7 +21,7 @@ public class PopulationTests
     }
 
     [Fact]
-    public void The_kill_total_counts_placements_and_each_hole_entry_once()
+    public void The_kill_total_counts_placements_and_holes_add_nothing_until_they_release()
     {
         using var level = Level(config =>
         {
@@ -33,12 +33,12 @@ public class PopulationTests
         });
         level.Start();
 
-        // 5 placed + (3 + 3) for the two Hole3 entries + 10 for the Hole10 entry; level 2 adds 17 more enemies
-        // only if a type is unlocked, and none is here.
+        // 5 placed; the holes count their enemies as they let them out. Level 2 adds 17 more enemies only if a
+        // type is unlocked, and none is here.
         Assert.Equal(5, level.Game.Enemies.Count);
-        Assert.Equal(5 + 6 + 10, level.Game.countEnemiesMax);
+        Assert.Equal(5, level.Game.countEnemiesMax);
         Assert.Equal(5, level.Game.Items.Count);
-        Assert.Equal("0/21", level.Hud.tmpKilled!.Text);
+        Assert.Equal("0/5", level.Hud.tmpKilled!.Text);
         Assert.All(level.Game.Items, item => Assert.True(item.isSpawned));
     }
 

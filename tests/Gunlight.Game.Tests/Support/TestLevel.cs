@@ -46,6 +46,12 @@ internal sealed class TestLevel : IDisposable
         World.Use(LevelConfigs.Path, Levels);
         World.Use(EnemyConfigs.Path, Enemies);
         World.Use(ItemConfigs.Path, Items);
+        // The selected character's gun: a plain pistol that launches nothing.
+        Guns = new PlayerGunConfigs
+        {
+            Configs = { new PlayerGunConfig { GunName = GunName.Pistol, Statistics = new PlayerGunStatisticsConfig { RateOfFire = 0.25f, Magazine = 12, Volley = 1, Reload = 1 } } },
+        };
+        World.Use(PlayerGunConfigs.Path, Guns);
         Runner = new HeadlessRunner(World.Runtime, Frame);
     }
 
@@ -58,6 +64,8 @@ internal sealed class TestLevel : IDisposable
     public EnemyConfigs Enemies { get; }
 
     public ItemConfigs Items { get; }
+
+    public PlayerGunConfigs Guns { get; }
 
     public HeadlessRunner Runner { get; }
 

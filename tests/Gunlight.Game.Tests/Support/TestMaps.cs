@@ -9,6 +9,7 @@ namespace Gunlight.Game.Tests.Support;
 /// <summary>Map templates in the imported form: a grid object with one child per object layer, places as children.</summary>
 internal sealed class TestMap
 {
+    public List<(string name, Vector2 corner, Vector2 size)> Walls { get; } = new();
     public List<(string name, Vector2 corner, Vector2 size)> Enemies { get; } = new();
     public List<(string name, Vector2 corner, Vector2 size)> Items { get; } = new();
     public List<(string name, Vector2 corner, Vector2 size)> Doors { get; } = new();
@@ -28,7 +29,7 @@ internal sealed class TestMap
     {
         var grid = Child(root, "Grid");
         grid.AddComponent<MapGrid>();
-        Layer(grid, "Objects_Walls", new());
+        Layer(grid, "Objects_Walls", Walls);
         Layer(grid, "Objects_Enemys", Enemies);
         Layer(grid, "Objects_Items", Items);
         Layer(grid, "Objects_Doors", Doors);

@@ -8,13 +8,12 @@ namespace Gunlight.Game.Tests.Templates;
 public class ContentCheckTests
 {
     [Fact]
-    public void The_shipped_content_passes_and_only_templates_still_to_come_are_unresolved()
+    public void The_shipped_content_passes_with_every_reference_resolved()
     {
         var report = ContentCheck.Run(new AssetStore(ContentFiles.AssetsRoot, new TemplateLibrary()));
 
         Assert.True(report.Passed, string.Join("\n", report.Fatal));
-        Assert.NotEmpty(report.Unresolved);
-        Assert.All(report.Unresolved, p => Assert.Contains(p.Reference, PlannedTemplates.Names));
+        Assert.Empty(report.Unresolved);
     }
 
     [Theory]

@@ -20,13 +20,30 @@ public abstract class BaseDialog : Behaviour
     /// <summary>Run after the closing animation; kept until the next opener replaces it.</summary>
     public Action? callbackClose;
 
+    /// <summary>Pressed by Enter (or the gamepad's A): the dialog's main action.</summary>
+    public UIButton? MainButton;
+
+    /// <summary>Pressed by Escape (or the gamepad's B and Start): back or close.</summary>
+    public UIButton? BackButton;
+
+    private static long s_openings;
+
+    static BaseDialog() => StaticState.Register(() => s_openings = 0);
+
+    /// <summary>Orders open dialogs: the highest was opened last and is on top.</summary>
+    public long OpenedOrder { get; private set; }
+
     /// <summary>The closing animation is running.</summary>
     public bool IsClosing { get; private set; }
 
     /// <summary>Open and not closing: buttons may act.</summary>
     public bool IsAccepting => Owner.ActiveInHierarchy && !IsClosing;
 
-    protected override void OnActivate() => Show();
+    protected override void OnActivate()
+    {
+        OpenedOrder = ++s_openings;
+        Show();
+    }
 
     public virtual void Show()
     {

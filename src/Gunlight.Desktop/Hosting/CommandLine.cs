@@ -22,8 +22,11 @@ public static class CommandLine
           --headless             no window: fixed 1/60 s frames as fast as possible, silent
           --seconds S            stop after S simulated seconds
           --stats FILE           at exit, write frame times, allocations and counters as JSON
+          --record FILE          keep the run's input, frame by frame, in FILE (with its seed, level and version)
+          --replay FILE          play a recorded run again, headless or in the window, from its own seed and save
 
-        Exit codes: 0 done, 1 could not start (the reason is printed), 2 bad command line.
+        Exit codes: 0 done, 1 could not start (the reason is printed; also a recording that is damaged or of
+        another game version), 2 bad command line, 3 a replay that did not end as its run did.
         """;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -56,7 +59,7 @@ public static class CommandLine
                     if (inline is not null) return Fail($"{arg} takes no value");
                     options = options with { Headless = true };
                     break;
-                case "--data-dir" or "--font" or "--ads" or "--window" or "--scene" or "--screenshot" or "--frames" or "--seconds" or "--stats":
+                case "--data-dir" or "--font" or "--ads" or "--window" or "--scene" or "--screenshot" or "--frames" or "--seconds" or "--stats" or "--record" or "--replay":
                 {
                     // The next argument is the value unless it is another option ("--stats --headless" lacks a file).
                     var value = inline ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
@@ -72,6 +75,8 @@ public static class CommandLine
 
         if (options.Headless && options.ScreenshotPath is not null)
             return Fail("--screenshot needs a window; it cannot be used with --headless");
+        if (options.ReplayPath is not null && options.RecordPath is not null)
+            return Fail("--replay plays a recording; it cannot be used with --record");
         if (options.ScreenshotPath is not null && options.Frames is null)
             options = options with { Frames = LaunchOptions.DefaultScreenshotFrames };
         return CommandLineResult.ForRun(options);
@@ -95,6 +100,12 @@ public static class CommandLine
                 return null;
             case "--stats":
                 options = options with { StatsPath = value };
+                return null;
+            case "--record":
+                options = options with { RecordPath = value };
+                return null;
+            case "--replay":
+                options = options with { ReplayPath = value };
                 return null;
             case "--ads":
                 switch (value.ToLowerInvariant())

@@ -36,6 +36,12 @@ public sealed record LaunchOptions
 
     public string? StatsPath { get; init; }
 
+    /// <summary>Where the run's input is recorded (--record).</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A recording to play instead of the devices (--replay).</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>Headless runs are always silent.</summary>
     public bool Silent => Mute || Headless;
 }

@@ -3,6 +3,7 @@ using Gunlight.Desktop.Hosting;
 using Gunlight.Engine.Diagnostics;
 using Gunlight.Engine.Hosting;
 using Gunlight.Engine.Input;
+using Gunlight.Engine.Input.Recording;
 using Gunlight.Engine.Rendering;
 using Gunlight.Engine.Runtime;
 using GameTime = Microsoft.Xna.Framework.GameTime;
@@ -28,6 +29,7 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
     private readonly GameRuntime _runtime;
     private readonly string _fontPath;
     private readonly FrameMeter _meter;
+    private readonly ReplayPlayer? _replay;
     private readonly DrawFigures _figures = new();
     private InputFeeder? _input;
     private SpriteBatch? _batch;
@@ -40,8 +42,10 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
     private long _framesDrawn;
     private bool _resizePending;
 
-    public GunlightGame(LaunchOptions options, GameRuntime runtime, string fontPath)
+    /// <param name="replay">Plays a recording: its frames and frame times in place of the devices and the clock.</param>
+    public GunlightGame(LaunchOptions options, GameRuntime runtime, string fontPath, ReplayPlayer? replay = null)
     {
+        _replay = replay;
         _options = options;
         _runtime = runtime;
         _fontPath = fontPath;
@@ -101,12 +105,18 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
         var client = Window.ClientBounds;
         var buffer = BackBufferSize;
         var pixelsPerPoint = client.Width > 0 && client.Height > 0 ? new NVector2(buffer.X / client.Width, buffer.Y / client.Height) : NVector2.One;
-        _input?.Feed(IsActive, new Point(client.Width, client.Height), pixelsPerPoint);
+        if (_replay is null) _input?.Feed(IsActive, new Point(client.Width, client.Height), pixelsPerPoint);
         var ui = _runtime.GetSystem<UISystem>();
         if (ui is not null && ui.ScreenSize != buffer) ui.ScreenSize = buffer;
         RenderWorld.For(_runtime).ViewportSize = buffer;
 
         var seconds = _options.Frames is not null ? FixedFrame : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        if (_replay is not null && !_replay.StageNextFrame(out seconds))
+        {
+            Exit();
+            return;
+        }
+
         _runtime.RunFrame(seconds);
         _meter.EndUpdate(_runtime.Clock.FrameDeltaTime);
         base.Update(gameTime);

@@ -2,6 +2,9 @@ using System.Numerics;
 
 namespace Gunlight.Engine.Input;
 
+/// <summary>A pointer held down (the mouse's left button or a touch) and where it is.</summary>
+public readonly record struct HeldPointer(int Id, Vector2 Position);
+
 /// <summary>
 /// What one frame latched from the devices: keys, the mouse, the wheel, pointer events and the gamepad. An input
 /// state can write its latched frame into one and, on a later frame, latch it back instead of what the devices
@@ -25,6 +28,9 @@ public sealed class InputSnapshot
 
     /// <summary>The frame's pointer events in order.</summary>
     public List<PointerEvent> PointerEvents { get; } = new();
+
+    /// <summary>Pointers held down at the latch, by id.</summary>
+    public List<HeldPointer> HeldPointers { get; } = new();
 
     public bool GamepadConnected { get; set; }
 
@@ -50,6 +56,8 @@ public sealed class InputSnapshot
         ScrollNotches = other.ScrollNotches;
         PointerEvents.Clear();
         PointerEvents.AddRange(other.PointerEvents);
+        HeldPointers.Clear();
+        HeldPointers.AddRange(other.HeldPointers);
         GamepadConnected = other.GamepadConnected;
         LeftStick = other.LeftStick;
         RightStick = other.RightStick;

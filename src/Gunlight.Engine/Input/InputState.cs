@@ -141,12 +141,15 @@ public sealed class InputState
         snapshot.ScrollNotches = ScrollNotches;
         snapshot.PointerEvents.Clear();
         snapshot.PointerEvents.AddRange(_frame);
+        snapshot.HeldPointers.Clear();
+        foreach (var (id, position) in _downPointers) snapshot.HeldPointers.Add(new HeldPointer(id, position));
+        snapshot.HeldPointers.Sort((a, b) => a.Id.CompareTo(b.Id));
         Gamepad.CaptureInto(snapshot);
     }
 
     /// <summary>
     /// The next latch takes <paramref name="snapshot"/> (read at that moment) in place of what was reported since the
-    /// last frame, which is dropped. Pointers held follow the snapshot's events.
+    /// last frame, which is dropped.
     /// </summary>
     public void StageLatched(InputSnapshot snapshot) => _staged = snapshot;
 
@@ -156,23 +159,9 @@ public sealed class InputState
         Gamepad.Restore(snapshot);
         _pending.Clear();
         _frame.Clear();
-        foreach (var e in snapshot.PointerEvents)
-        {
-            _frame.Add(e);
-            switch (e.Kind)
-            {
-                case PointerEventKind.Down:
-                    _downPointers[e.PointerId] = e.Position;
-                    break;
-                case PointerEventKind.Move when _downPointers.ContainsKey(e.PointerId):
-                    _downPointers[e.PointerId] = e.Position;
-                    break;
-                case PointerEventKind.Up:
-                    _downPointers.Remove(e.PointerId);
-                    break;
-            }
-        }
-
+        _frame.AddRange(snapshot.PointerEvents);
+        _downPointers.Clear();
+        foreach (var held in snapshot.HeldPointers) _downPointers[held.Id] = held.Position;
         MousePosition = snapshot.MousePosition;
         MouseInWindow = snapshot.MouseInWindow;
         MouseActiveThisFrame = snapshot.MouseActive;

@@ -22,9 +22,10 @@ internal static class FrameCodec
         MoveStick = 256,
         AimStick = 512,
         Actions = 1024,
+        HeldPointers = 2048,
     }
 
-    private const Part Known = (Part)2047;
+    private const Part Known = (Part)4095;
 
     public static void Write(BinaryWriter writer, RecordedFrame frame, RecordedFrame previous)
     {
@@ -42,6 +43,7 @@ internal static class FrameCodec
         if (!Same(frame.MoveStick, previous.MoveStick)) parts |= Part.MoveStick;
         if (!Same(frame.AimStick, previous.AimStick)) parts |= Part.AimStick;
         if (frame.Actions.Count > 0) parts |= Part.Actions;
+        if (!input.HeldPointers.SequenceEqual(before.HeldPointers)) parts |= Part.HeldPointers;
 
         writer.Write7BitEncodedInt((int)parts);
         if (parts.HasFlag(Part.DeltaTime)) writer.Write(frame.DeltaTime);
@@ -87,6 +89,16 @@ internal static class FrameCodec
                 writer.Write((byte)action.Kind);
                 writer.Write(action.Path);
                 writer.Write(action.Name);
+            }
+        }
+
+        if (parts.HasFlag(Part.HeldPointers))
+        {
+            writer.Write7BitEncodedInt(input.HeldPointers.Count);
+            foreach (var held in input.HeldPointers)
+            {
+                writer.Write(held.Id);
+                Write(writer, held.Position);
             }
         }
     }
@@ -153,6 +165,13 @@ internal static class FrameCodec
                     throw new FormatException($"unknown scripted action {kind}");
                 frame.Actions.Add(new ScriptedAction((ScriptedActionKind)kind, reader.ReadString(), reader.ReadString()));
             }
+        }
+
+        if (parts.HasFlag(Part.HeldPointers))
+        {
+            input.HeldPointers.Clear();
+            var count = Count(reader);
+            for (var i = 0; i < count; i++) input.HeldPointers.Add(new HeldPointer(reader.ReadInt32(), ReadVector(reader)));
         }
     }
 

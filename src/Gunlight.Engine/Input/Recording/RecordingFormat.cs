@@ -4,11 +4,12 @@ namespace Gunlight.Engine.Input.Recording;
 /// The layout of a recording file (little-endian):
 /// <code>
 /// "GLRC"  u16 format  u32 header length  header  u32 CRC of header
-/// blocks: 4-byte tag  u32 payload length  u32 count  payload  u32 CRC of tag..payload
+/// blocks: 4-byte tag  u32 payload length  u32 count  u32 CRC of tag..count  payload  u32 CRC of tag..payload
 ///   "FRMS": count frames, each coded against the one before it (see FrameCodec)
 ///   "DONE": the end; count is the run's frame total, payload the run's closing figures (name, value pairs)
 /// </code>
 /// Blocks are written whole, so a process stopped mid-run leaves whole blocks and at most one cut one at the end.
+/// The head's own checksum tells a cut block (its length runs past the end of the file) from a damaged length.
 /// </summary>
 public static class RecordingFormat
 {
@@ -29,6 +30,6 @@ public static class RecordingFormat
     /// <summary>Magic, format and header length.</summary>
     public const int PreambleBytes = 10;
 
-    /// <summary>Tag, payload length and count.</summary>
-    public const int BlockHeadBytes = 12;
+    /// <summary>Tag, payload length, count and the head's checksum.</summary>
+    public const int BlockHeadBytes = 16;
 }

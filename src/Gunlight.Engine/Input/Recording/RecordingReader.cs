@@ -73,6 +73,8 @@ public static class RecordingReader
             var isEnd = RecordingFormat.EndTag.StartsWith(tag);
             if (!isFrames && !isEnd) throw new RecordingFormatException($"it holds bytes that are no block at byte {At(position)} (damaged)");
             if (left < RecordingFormat.BlockHeadBytes) return new InputRecording(header, frames, true, []);
+            if (Crc32.Compute(bytes.AsSpan(position, 12)) != BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(position + 12)))
+                throw new RecordingFormatException($"the block at byte {At(position)} is damaged (checksum mismatch)");
             var length = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(position + 4));
             var count = BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(position + 8));
             if (length is < 0 or > RecordingFormat.MaxBlockBytes)

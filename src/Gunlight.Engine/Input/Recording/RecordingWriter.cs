@@ -92,6 +92,7 @@ public sealed class RecordingWriter : IDisposable
         tag.CopyTo(block);
         BinaryPrimitives.WriteInt32LittleEndian(block.AsSpan(4), payload.Length);
         BinaryPrimitives.WriteUInt32LittleEndian(block.AsSpan(8), checked((uint)count));
+        BinaryPrimitives.WriteUInt32LittleEndian(block.AsSpan(12), Crc32.Compute(block.AsSpan(0, 12)));
         payload.CopyTo(block.AsSpan(RecordingFormat.BlockHeadBytes));
         var crcAt = RecordingFormat.BlockHeadBytes + payload.Length;
         BinaryPrimitives.WriteUInt32LittleEndian(block.AsSpan(crcAt), Crc32.Compute(block.AsSpan(0, crcAt)));

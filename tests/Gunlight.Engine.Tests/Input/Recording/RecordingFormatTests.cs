@@ -55,8 +55,8 @@ public class RecordingFormatTests
         var one = Write([Still()]).Length;
         var hundred = Write(Enumerable.Range(0, 101).Select(_ => Still())).Length;
 
-        // One block more (a 12-byte head and a 4-byte checksum) and a byte per frame.
-        Assert.Equal(100 + 16, hundred - one);
+        // One block more (a 16-byte head and a 4-byte checksum) and a byte per frame.
+        Assert.Equal(100 + 20, hundred - one);
     }
 
     public static TheoryData<string, Func<byte[], byte[]>, string> Damage() => new()
@@ -72,8 +72,9 @@ public class RecordingFormatTests
         { "a block's count changed", b => With(b, FirstBlock(b) + 8, 200), "the block at byte" },
         { "garbage after the header", b => [.. b[..FirstBlock(b)], .. "garbage!garbage!"u8.ToArray()], "it holds bytes that are no block at byte" },
         { "garbage after the end", b => [.. b, 0x01, 0x02], "it holds bytes after its end" },
-        { "a second end block", b => [.. b, .. b[^(RecordingFormat.BlockHeadBytes + 32)..]], "bytes after its end" },
-        { "an impossible block length", b => WithInt(b, FirstBlock(b) + 4, int.MaxValue), "has an impossible length" },
+        { "a second end block", b => [.. b, .. b[EndBlock(b)..]], "bytes after its end" },
+        { "a block's length changed", b => WithInt(b, FirstBlock(b) + 4, 1 << 20), "the block at byte" },
+        { "the end block's length changed", b => WithInt(b, EndBlock(b) + 4, 5000), "the block at byte" },
     };
 
     [Theory]
@@ -127,6 +128,13 @@ public class RecordingFormatTests
     }
 
     private static int FirstBlock(byte[] bytes) => RecordingFormat.PreambleBytes + BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(6)) + 4;
+
+    private static int EndBlock(byte[] bytes)
+    {
+        var at = FirstBlock(bytes);
+        while (NextBlock(bytes, at) < bytes.Length) at = NextBlock(bytes, at);
+        return at;
+    }
 
     private static int NextBlock(byte[] bytes, int at) => at + RecordingFormat.BlockHeadBytes + BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(at + 4)) + 4;
 

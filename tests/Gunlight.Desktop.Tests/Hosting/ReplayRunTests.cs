@@ -1,0 +1,78 @@
+using Gunlight.Desktop.Tests.Window;
+using Gunlight.Engine.Storage;
+
+namespace Gunlight.Desktop.Tests.Hosting;
+
+/// <summary>The built program records a headless run and plays it again; a spoilt recording is refused.</summary>
+public sealed class ReplayRunTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "gunlight-replay-run", Guid.NewGuid().ToString("N"));
+
+    private string Data => Path.Combine(_root, "data");
+
+    private string File(string name) => Path.Combine(_root, name);
+
+    [Fact]
+    public void A_headless_run_recorded_replays_to_the_same_end_without_touching_the_save()
+    {
+        var recorded = Run("--headless", "--scene", "GameScene", "--seconds", "3", "--record", File("run.glrc"));
+        Assert.True(recorded.ExitCode == 0, recorded.Output);
+        Assert.Contains("Gunlight: recorded 180 frames to", recorded.Output);
+        var saved = System.IO.File.GetLastWriteTimeUtc(DataDirectory.PreferencesPath(Data));
+
+        var replayed = Run("--headless", "--replay", File("run.glrc"));
+
+        Assert.True(replayed.ExitCode == 0, replayed.Output);
+        Assert.Contains("replayed 180 frames of", replayed.Output);
+        Assert.Contains("the run ended as recorded (level 1, gems 100, kills 0, hit points", replayed.Output);
+        Assert.Equal(saved, System.IO.File.GetLastWriteTimeUtc(DataDirectory.PreferencesPath(Data)));
+    }
+
+    [Theory]
+    [InlineData("not a recording", "it is not a Gunlight recording")]
+    [InlineData("header cut", "it is cut off inside its header")]
+    [InlineData("block flipped", "is damaged (checksum mismatch)")]
+    public void A_spoilt_recording_is_refused_with_one_line_and_exit_1(string spoil, string reason)
+    {
+        var recorded = Run("--headless", "--seconds", "2", "--record", File("run.glrc"));
+        Assert.True(recorded.ExitCode == 0, recorded.Output);
+        var bytes = System.IO.File.ReadAllBytes(File("run.glrc"));
+        bytes = spoil switch
+        {
+            "not a recording" => "{\"level\": 3}"u8.ToArray(),
+            "header cut" => bytes[..24],
+            _ => Flip(bytes, bytes.Length - 30),
+        };
+        System.IO.File.WriteAllBytes(File("spoilt.glrc"), bytes);
+
+        var (exitCode, output) = Run("--headless", "--replay", File("spoilt.glrc"));
+
+        Assert.True(exitCode == 1, output);
+        var line = Assert.Single(output.Split('\n'), l => l.StartsWith("Gunlight: the recording", StringComparison.Ordinal));
+        Assert.Contains(reason, line);
+        Assert.DoesNotContain("Scene HomeScene loading", output);
+    }
+
+    private static byte[] Flip(byte[] bytes, int at)
+    {
+        bytes[at] ^= 0x5A;
+        return bytes;
+    }
+
+    private (int ExitCode, string Output) Run(params string[] args) =>
+        ChildProgram.RunProgram(ChildProgram.ProgramPath, false, Timeout, ChildProgram.SilentSoundDriver, [.. args, "--data-dir", Data]);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_root, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A temporary folder left behind harms nothing.
+        }
+    }
+}

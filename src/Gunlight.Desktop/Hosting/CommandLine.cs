@@ -25,8 +25,9 @@ public static class CommandLine
           --record FILE          keep the run's input, frame by frame, in FILE (with its seed, level and version)
           --replay FILE          play a recorded run again, headless or in the window, from its own seed and save
 
-        Exit codes: 0 done, 1 could not start (the reason is printed; also a recording that is damaged or of
-        another game version), 2 bad command line, 3 a replay that did not end as its run did.
+        Exit codes: 0 done, 1 could not start or could not write the --screenshot or --stats file (the reason is
+        printed; also a recording that is damaged or of another game version), 2 bad command line, 3 a replay
+        that did not end as its run did.
         """;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -63,7 +64,8 @@ public static class CommandLine
                 {
                     // The next argument is the value unless it is another option ("--stats --headless" lacks a file).
                     var value = inline ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
-                    if (string.IsNullOrEmpty(value)) return Fail($"{arg} needs a value");
+                    // A blank value is no value: a blank --data-dir would quietly mean the default folder.
+                    if (string.IsNullOrWhiteSpace(value)) return Fail($"{arg} needs a value");
                     var error = Apply(ref options, arg, value);
                     if (error is not null) return Fail(error);
                     break;

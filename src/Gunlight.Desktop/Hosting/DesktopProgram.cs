@@ -55,9 +55,17 @@ public static class DesktopProgram
             return Fail($"the data directory cannot be used ({error.Message}); give --data-dir a folder you can write to");
         }
 
+        // Two copies writing one save would each overwrite the other's progress.
+        using var claim = DataDirectoryLock.Acquire(dataDirectory);
+        if (claim.State == DataDirectoryLockState.InUse)
+            return Fail($"{claim.Problem}; close it first or give --data-dir another folder");
+
         using var logFile = FileLogSink.OpenOrWarn(DataDirectory.LogPath(dataDirectory));
         try
         {
+            if (claim.State == DataDirectoryLockState.Unavailable)
+                Log.Warning($"The data folder cannot be claimed for this copy of the game: {claim.Problem}.");
+
             // Before anything is opened or stored: content that cannot be used stops the game here.
             RunReplay? replay = null;
             if (options.ReplayPath is { } replayPath)
@@ -102,7 +110,7 @@ public static class DesktopProgram
             recording?.Finish(runtime);
             if (replay is not null && !replay.Finish(runtime) && outcome == Done) outcome = ReplayDiffered;
             runtime.Quit();
-            if (options.StatsPath is { } statsPath) WriteStats(RunStats.For(runtime), statsPath);
+            if (options.StatsPath is { } statsPath && WriteStats(RunStats.For(runtime), statsPath) is { } statsProblem) return Fail(statsProblem);
             return outcome;
         }
         finally
@@ -161,17 +169,19 @@ public static class DesktopProgram
         return null;
     }
 
-    private static void WriteStats(RunStats stats, string path)
+    /// <returns>Null when written, else why not: a run asked for figures it cannot deliver has failed.</returns>
+    private static string? WriteStats(RunStats stats, string path)
     {
         try
         {
             var directory = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
             File.WriteAllText(path, stats.Summarize().ToJson() + Environment.NewLine);
+            return null;
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"The stats file {path} could not be written: {error.Message}");
+            return $"the stats file {path} could not be written ({error.Message})";
         }
     }
 

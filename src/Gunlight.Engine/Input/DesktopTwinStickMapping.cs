@@ -50,13 +50,15 @@ public sealed class DesktopTwinStickMapping
         return new TwinStickReading(Stick(KeyboardMove(input)), MouseAim(input, context), pause, ActiveDevice);
     }
 
-    /// <summary>Forgets the last aim direction and device (a new level).</summary>
+    /// <summary>
+    /// Forgets the last aim direction (a new level). The device stays: a player who came in on the gamepad is still
+    /// on it, and text naming the controls must say so before the pad is touched again.
+    /// </summary>
     public void Reset()
     {
         _aimDirection = Vector2.Zero;
         _lastPadLeft = Vector2.Zero;
         _lastPadRight = Vector2.Zero;
-        ActiveDevice = InputDevice.KeyboardMouse;
     }
 
     private static StickReading Stick(Vector2 value) => new(value, value != Vector2.Zero);

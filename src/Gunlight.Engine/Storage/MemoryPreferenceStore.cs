@@ -1,48 +1,68 @@
+using Gunlight.Engine.Diagnostics;
+
 namespace Gunlight.Engine.Storage;
 
 /// <summary>Preference store that lives only as long as the process; for tests and headless runs.</summary>
-public sealed class MemoryPreferenceStore : IPreferenceStore
+public sealed class MemoryPreferenceStore(Action<string>? warn = null) : IPreferenceStore
 {
-    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
+    private readonly Action<string> _warn = warn ?? Log.Warning;
+    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
 
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _ints.TryGetValue(key, out var value) ? value : defaultValue;
+        if (!_values.TryGetValue(key, out var stored)) return defaultValue;
+        if (StoredValue.TryReadInt(stored, out var value)) return value;
+        MoveAsideUnreadable(key, stored, StoredValue.WholeNumber);
+        return defaultValue;
     }
 
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        _texts.Remove(key);
-        _ints[key] = value;
+        _values[key] = value;
     }
 
     public string GetText(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _texts.TryGetValue(key, out var value) ? value : defaultValue;
+        if (!_values.TryGetValue(key, out var stored)) return defaultValue;
+        if (stored is string text) return text;
+        MoveAsideUnreadable(key, stored, StoredValue.Text);
+        return defaultValue;
     }
 
     public void SetText(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        _ints.Remove(key);
-        _texts[key] = value;
+        _values[key] = value;
     }
 
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _ints.ContainsKey(key) || _texts.ContainsKey(key);
+        return _values.ContainsKey(key);
     }
 
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        _ints.Remove(key);
-        _texts.Remove(key);
+        _values.Remove(key);
+    }
+
+    public string? MoveAside(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!_values.Remove(key, out var stored)) return null;
+        var backup = BackupKey.For(key, DateTime.UtcNow, _values.ContainsKey);
+        _values[backup] = stored;
+        return backup;
+    }
+
+    private void MoveAsideUnreadable(string key, object stored, string expected)
+    {
+        var backup = MoveAside(key);
+        _warn(StoredValue.UnreadableWarning(key, stored, expected, backup));
     }
 }

@@ -1,8 +1,15 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Gunlight.Engine.Storage;
 
-/// <summary>An open preference database: one connection and its statements, prepared once.</summary>
+/// <summary>
+/// An open preference database: one connection and its statements, prepared once. Writes go through SQLite's own
+/// interface so that a locked file costs no more than the connection's busy timeout (the ADO.NET layer would retry
+/// for whole seconds); reads go through ADO.NET.
+/// </summary>
 internal sealed class PreferenceDatabase : IDisposable
 {
     private const string Table = "preferences";
@@ -12,16 +19,18 @@ internal sealed class PreferenceDatabase : IDisposable
     private const string CreateTable =
         "CREATE TABLE IF NOT EXISTS " + Table + " (key TEXT NOT NULL PRIMARY KEY, value NOT NULL)";
 
+    private const string UpsertSql =
+        "INSERT INTO " + Table + " (key, value) VALUES (?1, ?2) ON CONFLICT (key) DO UPDATE SET value = excluded.value";
+
+    private const string DeleteSql = "DELETE FROM " + Table + " WHERE key = ?1";
+
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _select;
     private readonly SqliteCommand _exists;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteCommand _delete;
     private readonly SqliteParameter _selectKey;
     private readonly SqliteParameter _existsKey;
-    private readonly SqliteParameter _upsertKey;
-    private readonly SqliteParameter _upsertValue;
-    private readonly SqliteParameter _deleteKey;
+    private readonly sqlite3_stmt _upsert;
+    private readonly sqlite3_stmt _delete;
 
     private PreferenceDatabase(SqliteConnection connection, bool inMemory)
     {
@@ -29,19 +38,19 @@ internal sealed class PreferenceDatabase : IDisposable
         InMemory = inMemory;
         (_select, _selectKey) = Prepare("SELECT value FROM " + Table + " WHERE key = $key");
         (_exists, _existsKey) = Prepare("SELECT 1 FROM " + Table + " WHERE key = $key");
-        (_delete, _deleteKey) = Prepare("DELETE FROM " + Table + " WHERE key = $key");
-        (_upsert, _upsertKey) = Prepare(
-            "INSERT INTO " + Table + " (key, value) VALUES ($key, $value) " +
-            "ON CONFLICT (key) DO UPDATE SET value = excluded.value");
-        _upsertValue = _upsert.Parameters.Add("$value", SqliteType.Blob);
-        _upsert.Prepare();
+        _upsert = PrepareRaw(UpsertSql);
+        _delete = PrepareRaw(DeleteSql);
     }
 
     public bool InMemory { get; }
 
+    /// <summary>How long a write on this connection waits for another connection's lock, as SQLite reports it.</summary>
+    public int BusyTimeoutMilliseconds => Convert.ToInt32(Scalar(_connection, "PRAGMA busy_timeout"), CultureInfo.InvariantCulture);
+
+    /// <param name="verify">Check the file and its table first; a second connection to a file already checked skips it.</param>
     /// <exception cref="UnusableDatabaseException">The file is not a database, is damaged, or holds a table of our name we cannot use.</exception>
     /// <exception cref="SqliteException">The file cannot be opened at all (permissions, locking, I/O).</exception>
-    public static PreferenceDatabase Open(string path, bool flushEveryWrite, int busyTimeoutSeconds)
+    public static PreferenceDatabase Open(string path, bool flushEveryWrite, int busyTimeoutMilliseconds, bool verify = true)
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
@@ -49,19 +58,23 @@ internal sealed class PreferenceDatabase : IDisposable
             Mode = SqliteOpenMode.ReadWriteCreate,
             // Pooling would keep the file open after disposal, which stops us moving a bad file aside.
             Pooling = false,
-            // How long a write waits for another process holding the file (a second copy of the game).
-            DefaultTimeout = busyTimeoutSeconds,
+            // Reads never wait for a writer in WAL mode; this bounds the odd case where they would.
+            DefaultTimeout = 1,
         }.ToString());
         try
         {
             connection.Open();
-            // Decide whether the file is ours before changing anything in it.
-            CheckIntegrity(connection);
-            EnsureSchema(connection);
-            Configure(connection, flushEveryWrite);
+            if (verify)
+            {
+                // Decide whether the file is ours before changing anything in it.
+                CheckIntegrity(connection);
+                EnsureSchema(connection);
+            }
+
+            Configure(connection, flushEveryWrite, busyTimeoutMilliseconds);
             return new PreferenceDatabase(connection, inMemory: false);
         }
-        catch (SqliteException exception) when (exception.SqliteErrorCode is SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_CORRUPT)
+        catch (SqliteException exception) when (exception.SqliteErrorCode is raw.SQLITE_NOTADB or raw.SQLITE_CORRUPT)
         {
             connection.Dispose();
             throw new UnusableDatabaseException(exception.Message, exception);
@@ -81,19 +94,12 @@ internal sealed class PreferenceDatabase : IDisposable
         return new PreferenceDatabase(connection, inMemory: true);
     }
 
-    /// <returns>A long, a string, or null when the key is absent.</returns>
+    /// <returns>A long, a double, a string, a byte array, or null when the key is absent.</returns>
     public object? Read(string key)
     {
         _selectKey.Value = key;
         using var reader = _select.ExecuteReader();
-        if (!reader.Read())
-            return null;
-        var kind = reader.GetFieldType(0);
-        if (kind == typeof(long))
-            return reader.GetInt64(0);
-        if (kind == typeof(string))
-            return reader.GetString(0);
-        return null;
+        return reader.Read() ? reader.GetValue(0) : null;
     }
 
     public bool HasKey(string key)
@@ -102,19 +108,28 @@ internal sealed class PreferenceDatabase : IDisposable
         return _exists.ExecuteScalar() is not null;
     }
 
-    public void Write(string key, object value)
+    /// <summary>Writes the changes in one transaction, or none of them.</summary>
+    /// <param name="error">Why nothing was written (a locked file, a full disk).</param>
+    public bool TryApply(IEnumerable<PreferenceChange> changes, [NotNullWhen(false)] out string? error)
     {
-        _upsertKey.Value = key;
-        _upsertValue.Value = value;
-        // The parameter's declared type must not coerce: bind integers as integers and texts as texts.
-        _upsertValue.SqliteType = value is string ? SqliteType.Text : SqliteType.Integer;
-        _upsert.ExecuteNonQuery();
-    }
+        var db = _connection.Handle!;
+        var result = raw.sqlite3_exec(db, "BEGIN IMMEDIATE");
+        if (result != raw.SQLITE_OK)
+        {
+            error = Message(result);
+            return false;
+        }
 
-    public void Delete(string key)
-    {
-        _deleteKey.Value = key;
-        _delete.ExecuteNonQuery();
+        foreach (var change in changes)
+        {
+            result = change.Value is null ? Run(_delete, change.Key, null) : Run(_upsert, change.Key, change.Value);
+            if (result != raw.SQLITE_DONE) return Abandon(result, out error);
+        }
+
+        result = raw.sqlite3_exec(db, "COMMIT");
+        if (result != raw.SQLITE_OK) return Abandon(result, out error);
+        error = null;
+        return true;
     }
 
     public void Dispose()
@@ -124,6 +139,49 @@ internal sealed class PreferenceDatabase : IDisposable
         _upsert.Dispose();
         _delete.Dispose();
         _connection.Dispose();
+    }
+
+    private bool Abandon(int result, out string error)
+    {
+        error = Message(result);
+        raw.sqlite3_exec(_connection.Handle!, "ROLLBACK");
+        return false;
+    }
+
+    private static int Run(sqlite3_stmt statement, string key, object? value)
+    {
+        raw.sqlite3_reset(statement);
+        raw.sqlite3_clear_bindings(statement);
+        raw.sqlite3_bind_text(statement, 1, key);
+        switch (value)
+        {
+            case null:
+                break;
+            case long number:
+                raw.sqlite3_bind_int64(statement, 2, number);
+                break;
+            case double real:
+                raw.sqlite3_bind_double(statement, 2, real);
+                break;
+            case string text:
+                raw.sqlite3_bind_text(statement, 2, text);
+                break;
+            case byte[] bytes:
+                raw.sqlite3_bind_blob(statement, 2, bytes);
+                break;
+            default:
+                throw new ArgumentException($"a preference cannot hold a {value.GetType().Name}", nameof(value));
+        }
+
+        var result = raw.sqlite3_step(statement);
+        raw.sqlite3_reset(statement);
+        return result;
+    }
+
+    private string Message(int result)
+    {
+        var detail = raw.sqlite3_errmsg(_connection.Handle!).utf8_to_string();
+        return $"SQLite error {result.ToString(CultureInfo.InvariantCulture)}: {detail}";
     }
 
     private (SqliteCommand Command, SqliteParameter Key) Prepare(string sql)
@@ -143,6 +201,15 @@ internal sealed class PreferenceDatabase : IDisposable
         return (command, key);
     }
 
+    private sqlite3_stmt PrepareRaw(string sql)
+    {
+        var result = raw.sqlite3_prepare_v2(_connection.Handle!, sql, out var statement);
+        if (result == raw.SQLITE_OK) return statement;
+        var message = Message(result);
+        statement.Dispose();
+        throw new UnusableDatabaseException(message);
+    }
+
     private static void CheckIntegrity(SqliteConnection connection)
     {
         // The first statement is where a file of garbage bytes is noticed.
@@ -151,12 +218,13 @@ internal sealed class PreferenceDatabase : IDisposable
             throw new UnusableDatabaseException($"integrity check failed: {check}");
     }
 
-    private static void Configure(SqliteConnection connection, bool flushEveryWrite)
+    private static void Configure(SqliteConnection connection, bool flushEveryWrite, int busyTimeoutMilliseconds)
     {
         // In WAL mode a commit has reached the operating system when it returns, which is what
-        // survives the process being killed; FULL also waits for the disk.
+        // survives the process being killed; FULL also waits for the disk. Readers never wait for a writer.
         Scalar(connection, "PRAGMA journal_mode = WAL");
         Execute(connection, flushEveryWrite ? "PRAGMA synchronous = FULL" : "PRAGMA synchronous = NORMAL");
+        Execute(connection, "PRAGMA busy_timeout = " + busyTimeoutMilliseconds.ToString(CultureInfo.InvariantCulture));
     }
 
     private static void EnsureSchema(SqliteConnection connection)

@@ -3,22 +3,30 @@ using Microsoft.Data.Sqlite;
 namespace Gunlight.Engine.Storage;
 
 /// <summary>
-/// Preference store in one SQLite file. The connection stays open for the store's lifetime and
-/// every statement is prepared once. Each set is its own transaction in a write-ahead log, so it
-/// survives the process being killed the moment the call returns. A file that is not a usable
-/// preference database is moved aside and a fresh one started; when no file can be used at all
-/// the store keeps its values in memory for the session. Problems are reported through the
-/// warning callback, never thrown: the game must start and play whatever state its save file is in.
-/// Main thread only.
+/// Preference store in one SQLite file. The connection stays open for the store's lifetime and every statement is
+/// prepared once. Each set is its own transaction in a write-ahead log, so it survives the process being killed the
+/// moment the call returns. When another program holds the file's write lock, a set waits only a few milliseconds:
+/// the change is kept pending (reads see it) and a background writer saves it, in order, as soon as the file is
+/// free; dispose saves what is still pending. A file that is not a usable preference database is moved aside and a
+/// fresh one started; when no file can be used at all the store keeps its values in memory for the session.
+/// Problems are reported through the warning callback, never thrown: the game must start and play whatever state
+/// its save file is in. Called from the main thread only.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
-    // A healthy write takes milliseconds; waiting longer for a lock only freezes the game.
-    private const int DefaultBusyTimeoutSeconds = 2;
+    /// <summary>How long a set on the main thread waits for someone else's lock before it is left to the background writer.</summary>
+    internal const int MainThreadBusyTimeoutMilliseconds = 5;
+
+    private static readonly TimeSpan DefaultSaveOnDisposeLimit = TimeSpan.FromSeconds(5);
 
     private readonly Action<string> _warn;
-    private readonly int _busyTimeoutSeconds;
+    private readonly bool _flushEveryWrite;
+    private readonly TimeSpan _saveOnDisposeLimit;
     private readonly PreferenceDatabase _database;
+    private readonly PendingChanges _pending = new();
+    private BackgroundWriter? _writer;
+    private bool _toldOfWaiting;
+    private bool _waiting;
     private bool _disposed;
 
     /// <param name="databasePath">The database file; its directory is created when missing.</param>
@@ -29,16 +37,18 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// round trip on the main thread for each change.
     /// </param>
     public SqlitePreferenceStore(string databasePath, Action<string> warn, bool flushEveryWrite = false)
-        : this(databasePath, warn, flushEveryWrite, DefaultBusyTimeoutSeconds)
+        : this(databasePath, warn, flushEveryWrite, DefaultSaveOnDisposeLimit)
     {
     }
 
-    internal SqlitePreferenceStore(string databasePath, Action<string> warn, bool flushEveryWrite, int busyTimeoutSeconds)
+    /// <param name="saveOnDisposeLimit">How long dispose keeps trying to save pending changes.</param>
+    internal SqlitePreferenceStore(string databasePath, Action<string> warn, bool flushEveryWrite, TimeSpan saveOnDisposeLimit)
     {
         ArgumentNullException.ThrowIfNull(databasePath);
         ArgumentNullException.ThrowIfNull(warn);
         _warn = warn;
-        _busyTimeoutSeconds = busyTimeoutSeconds;
+        _saveOnDisposeLimit = saveOnDisposeLimit;
+        _flushEveryWrite = flushEveryWrite;
         DatabasePath = Path.GetFullPath(databasePath);
         _database = OpenOrRecover(DatabasePath, flushEveryWrite);
         IsPersistent = !_database.InMemory;
@@ -53,62 +63,72 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>False when no file could be used and values last only for this session.</summary>
     public bool IsPersistent { get; }
 
+    /// <summary>Changes acknowledged but not yet in the file.</summary>
+    internal int PendingCount => _pending.Keys.Count;
+
+    /// <summary>The main connection's wait for a lock, as SQLite reports it.</summary>
+    internal int BusyTimeoutMilliseconds => _database.BusyTimeoutMilliseconds;
+
     public int GetInt(string key, int defaultValue = 0)
     {
         var stored = Read(key);
-        return stored is long number && number is >= int.MinValue and <= int.MaxValue ? (int)number : defaultValue;
+        if (stored is null) return defaultValue;
+        if (StoredValue.TryReadInt(stored, out var value)) return value;
+        MoveAsideUnreadable(key, stored, StoredValue.WholeNumber);
+        return defaultValue;
     }
 
-    public void SetInt(string key, int value) => Write(key, value);
+    public void SetInt(string key, int value) => Apply([new PreferenceChange(key, (long)value)]);
 
-    public string GetText(string key, string defaultValue = "") =>
-        Read(key) as string ?? defaultValue;
+    public string GetText(string key, string defaultValue = "")
+    {
+        var stored = Read(key);
+        if (stored is null) return defaultValue;
+        if (stored is string text) return text;
+        MoveAsideUnreadable(key, stored, StoredValue.Text);
+        return defaultValue;
+    }
 
     public void SetText(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        Write(key, value);
+        Apply([new PreferenceChange(key, value)]);
     }
 
-    public bool HasKey(string key)
-    {
-        var database = Live(key);
-        try
-        {
-            return database.HasKey(key);
-        }
-        catch (SqliteException exception)
-        {
-            _warn($"Preferences: could not look up \"{key}\": {exception.Message}");
-            return false;
-        }
-    }
+    public bool HasKey(string key) => Read(key) is not null;
 
-    public void DeleteKey(string key)
+    public void DeleteKey(string key) => Apply([new PreferenceChange(key, null)]);
+
+    public string? MoveAside(string key)
     {
-        var database = Live(key);
-        try
-        {
-            database.Delete(key);
-        }
-        catch (SqliteException exception)
-        {
-            _warn($"Preferences: could not delete \"{key}\": {exception.Message}");
-        }
+        var stored = Read(key);
+        if (stored is null) return null;
+        var backup = BackupKey.For(key, DateTime.UtcNow, HasKey);
+        Apply([new PreferenceChange(backup, stored), new PreferenceChange(key, null)]);
+        return backup;
     }
 
     public void Dispose()
     {
-        _database.Dispose();
+        if (_disposed) return;
         _disposed = true;
+        _writer?.Stop(_saveOnDisposeLimit);
+        if (!_pending.IsEmpty)
+        {
+            _warn($"Preferences: {_pending.Keys.Count} change(s) could not be saved to \"{DatabasePath}\" " +
+                  $"({_writer?.LastError ?? "the file could not be written"}): {string.Join(", ", _pending.Keys)}.");
+        }
+        _database.Dispose();
     }
 
     private object? Read(string key)
     {
-        var database = Live(key);
+        Live(key);
+        NoticeSaved();
+        if (_pending.TryGet(key, out var pending)) return pending;
         try
         {
-            return database.Read(key);
+            return _database.Read(key);
         }
         catch (SqliteException exception)
         {
@@ -117,25 +137,48 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    private void Write(string key, object value)
+    private void Apply(PreferenceChange[] changes)
     {
-        var database = Live(key);
-        try
+        foreach (var change in changes) Live(change.Key);
+        NoticeSaved();
+
+        // Once anything waits, later changes queue behind it so the file never sees them out of order.
+        string? error = null;
+        if (_pending.IsEmpty && _database.TryApply(changes, out error)) return;
+
+        _pending.Add(changes);
+        if (!_toldOfWaiting)
         {
-            database.Write(key, value);
+            // Once per session: a file that is locked now and then must not fill the log.
+            _toldOfWaiting = _waiting = true;
+            _warn($"Preferences: could not save to \"{DatabasePath}\" now ({error}); " +
+                  "changes are kept and saved as soon as the file can be written.");
         }
-        catch (SqliteException exception)
-        {
-            // Losing one change is better than losing the session to a crash.
-            _warn($"Preferences: could not save \"{key}\": {exception.Message}");
-        }
+
+        if (!_database.InMemory)
+            (_writer ??= new BackgroundWriter(OpenWriterConnection, _pending)).Wake();
     }
 
-    private PreferenceDatabase Live(string key)
+    private void NoticeSaved()
+    {
+        if (!_waiting || !_pending.IsEmpty) return;
+        _waiting = false;
+        _warn($"Preferences: the waiting changes are now saved to \"{DatabasePath}\".");
+    }
+
+    private PreferenceDatabase OpenWriterConnection() =>
+        PreferenceDatabase.Open(DatabasePath, _flushEveryWrite, BackgroundWriter.BusyTimeoutMilliseconds, verify: false);
+
+    private void MoveAsideUnreadable(string key, object stored, string expected)
+    {
+        var backup = MoveAside(key);
+        _warn(StoredValue.UnreadableWarning(key, stored, expected, backup));
+    }
+
+    private void Live(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        return _database;
     }
 
     private PreferenceDatabase OpenOrRecover(string path, bool flushEveryWrite)
@@ -145,7 +188,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             var directory = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(directory))
                 Directory.CreateDirectory(directory);
-            return PreferenceDatabase.Open(path, flushEveryWrite, _busyTimeoutSeconds);
+            return PreferenceDatabase.Open(path, flushEveryWrite, MainThreadBusyTimeoutMilliseconds);
         }
         catch (UnusableDatabaseException exception)
         {
@@ -173,7 +216,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
               $"moved it to \"{aside}\" and started with fresh preferences.");
         try
         {
-            return PreferenceDatabase.Open(path, flushEveryWrite, _busyTimeoutSeconds);
+            return PreferenceDatabase.Open(path, flushEveryWrite, MainThreadBusyTimeoutMilliseconds);
         }
         catch (Exception exception) when (exception is SqliteException or UnusableDatabaseException or IOException)
         {

@@ -1,3 +1,4 @@
+using Gunlight.Engine.Diagnostics;
 using Gunlight.Engine.Serialization;
 using Gunlight.Game.Catalogues;
 using Gunlight.Game.Foundation;
@@ -16,7 +17,18 @@ public static class LevelManager
 
     static LevelManager() => StaticState.Register(() => LevelOpen = 0);
 
-    public static int CurrentLevel => Preferences.Store.GetInt(KeyLevelCurrent, 1);
+    public static int CurrentLevel
+    {
+        get
+        {
+            var stored = Preferences.Store.GetInt(KeyLevelCurrent, 1);
+            if (stored >= 1) return stored;
+
+            // Levels count from 1; the stored value is left as it is for the next completion to overwrite.
+            Log.Warning($"Stored {KeyLevelCurrent} is {stored}, below the first level; level 1 is played.");
+            return 1;
+        }
+    }
 
     /// <summary>A fresh copy of the level's configuration, balanced for its number. The map must be in place.</summary>
     public static LevelConfig GetLevel(int level)

@@ -17,13 +17,13 @@ public sealed class CharacterManager : MonoSingleton<CharacterManager>
     protected override void OnCreate()
     {
         base.OnCreate();
-        var stored = StoredDocument.Load<CharactersDatas>(Preferences.Store, KeyCharactersDatas,
-            d => d.datas is not null && d.selected is not null);
+        var stored = StoredDocument.Load<CharactersDatas>(Preferences.Store, KeyCharactersDatas, d => d.datas is not null);
         if (stored is not null)
         {
             // An empty entry in a damaged save would fail every lookup; the owned pairs around it are kept.
             stored.datas.RemoveAll(record => record is null);
             charactersDatas = stored;
+            if (stored.selected is null) SelectAnOwnedPair();
             return;
         }
 
@@ -78,6 +78,16 @@ public sealed class CharacterManager : MonoSingleton<CharacterManager>
         }
 
         UnlockPlayer(playerId, skinId);
+    }
+
+    /// <summary>A save that lost only its selection keeps its records: the first owned pair (else the free look) is selected.</summary>
+    private void SelectAnOwnedPair()
+    {
+        var owned = charactersDatas.datas.Find(record => record.isUnlocked);
+        if (owned is null) UnlockPlayer(0, 0);
+        var (playerId, skinId) = owned is null ? (0, 0) : (owned.playerId, owned.skinId);
+        Log.Warning($"Stored {KeyCharactersDatas} has no selected character; selected character {playerId} skin {skinId}, which the player owns.");
+        SetCharSelected(playerId, skinId);
     }
 
     private CharacterData CreateData(int playerId, int skinId)

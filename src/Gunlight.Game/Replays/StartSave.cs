@@ -12,24 +12,21 @@ namespace Gunlight.Game.Replays;
 /// </summary>
 public static class StartSave
 {
-    /// <summary>Every key the game stores progress under.</summary>
-    public static readonly string[] Keys =
+    /// <summary>Every key the game stores progress under, and whether it holds a text (else a whole number).</summary>
+    public static readonly (string Key, bool IsText)[] Keys =
     [
-        LevelManager.KeyLevelCurrent, LevelManager.KeyLevelCurrentData, CurrentlyManager.KeyCurrently,
-        CharacterManager.KeyCharactersDatas, MissionsManager.KeyMissionsDatas, RateGameDialog.KeyRateGame,
+        (LevelManager.KeyLevelCurrent, false), (LevelManager.KeyLevelCurrentData, true), (CurrentlyManager.KeyCurrently, false),
+        (CharacterManager.KeyCharactersDatas, true), (MissionsManager.KeyMissionsDatas, true), (RateGameDialog.KeyRateGame, false),
     ];
 
-    // Read as text, a key that holds a number gives the default back: this one, which no stored text is.
-    private const string NotText = "\u0000not text\u0000";
-
+    // Each key is read as the kind the game reads it as: the store moves a value read as another kind aside.
     public static List<SavedPreference> Take(IPreferenceStore store)
     {
         var saved = new List<SavedPreference>();
-        foreach (var key in Keys)
+        foreach (var (key, isText) in Keys)
         {
             if (!store.HasKey(key)) continue;
-            var text = store.GetText(key, NotText);
-            saved.Add(text == NotText ? new SavedPreference(key, store.GetInt(key), null) : new SavedPreference(key, null, text));
+            saved.Add(isText ? new SavedPreference(key, null, store.GetText(key)) : new SavedPreference(key, store.GetInt(key), null));
         }
 
         return saved;

@@ -17,7 +17,7 @@ internal sealed class GameDialogs
     public required RateGameDialog RateGame { get; init; }
     public required TutorialDialog Tutorial { get; init; }
 
-    public static GameDialogs Build(SceneObject hud, string tutorialText)
+    public static GameDialogs Build(SceneObject hud)
     {
         return new GameDialogs
         {
@@ -26,7 +26,7 @@ internal sealed class GameDialogs
             YourDead = BuildYourDead(hud),
             Pause = BuildPause(hud),
             RateGame = BuildRateGame(hud),
-            Tutorial = BuildTutorial(hud, tutorialText),
+            Tutorial = BuildTutorial(hud),
         };
     }
 
@@ -78,11 +78,12 @@ internal sealed class GameDialogs
         return dialog;
     }
 
-    private static TutorialDialog BuildTutorial(SceneObject hud, string text)
+    private static TutorialDialog BuildTutorial(SceneObject hud)
     {
         var dialog = DialogKit.Dialog<TutorialDialog>(hud, "TutorialDialog", "How to play", new Vector2(1200, 700));
-        var body = DialogKit.Line(dialog, "Controls", text, 40, -10);
+        var body = DialogKit.Line(dialog, "Controls", TutorialText.KeyboardMouse, 40, -10);
         body.Owner.GetComponent<UIRect>()!.Size = new Vector2(1080, 330);
+        body.Owner.AddComponent<TutorialText>().txtControls = body;
         DialogKit.Button(dialog, "Start", "Start", 0, 1, dialog.OnClickClose, main: true);
         dialog.BackButton = dialog.MainButton;
         return dialog;

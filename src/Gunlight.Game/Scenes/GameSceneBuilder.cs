@@ -10,7 +10,10 @@ using Gunlight.Game.Actors.Enemies;
 using Gunlight.Game.Actors.Items;
 using Gunlight.Game.Actors.Pickups;
 using Gunlight.Game.Actors.Players;
+using Gunlight.Game.Ads;
+using Gunlight.Game.Dialogs;
 using Gunlight.Game.Foundation;
+using Gunlight.Game.Hud;
 using Gunlight.Game.Level;
 using Gunlight.Game.Progress;
 using Gunlight.Game.Templates;
@@ -49,6 +52,7 @@ public static class GameSceneBuilder
         wallet.sndSubCoin = assets.Load<SoundClip>("Sounds/coin_spend");
         new SceneObject(runtime, "PoolObjectsManager").AddComponent<PoolObjectsManager>();
         new SceneObject(runtime, "SoundManager").AddComponent<SoundManager>().sndButton = assets.Load<SoundClip>("Sounds/button_click");
+        new SceneObject(runtime, "AdManagerHelper").AddComponent<AdManagerHelper>();
 
         var hud = BuildHud(runtime, assets);
         var player = library.Get(PlayerTemplates.Player)!.Instantiate(runtime, null, Vector3.Zero, 0f).GetComponent<Player>()!;
@@ -83,26 +87,20 @@ public static class GameSceneBuilder
         BuildGauges(root, hud);
         BuildZoomButtons(root, hud, assets);
 
-        var intro = Stretched(root, "LevelUI").AddComponent<LevelUI>();
-        intro.tmpLevel = Label(intro.Owner, "Level", new Vector2(900, 120), UIBuild.Center, new Vector2(0, -200), 96);
-        intro.tmpGoal = Label(intro.Owner, "Goal", new Vector2(900, 90), UIBuild.Center, new Vector2(0, -90), 64);
-        intro.tmpLevel.Owner.SetActive(false);
-        intro.tmpGoal.Owner.SetActive(false);
-        hud.levelUI = intro;
+        // Before the dialogs, which are drawn over the intro.
+        (hud.levelUI, hud.comboUI) = LevelIntroLayout.Build(root);
 
-        var combo = UIBuild.Rect(root, "ComboUI", new Vector2(200, 200), new Vector2(0f, 0.6f), new Vector2(160, 0)).Owner.AddComponent<ComboUI>();
-        combo.tmpCombo = Label(combo.Owner, "Combo", new Vector2(200, 200), UIBuild.Center, Vector2.Zero, 96);
-        combo.tmpCombo.Owner.SetActive(false);
-        hud.comboUI = combo;
-
-        hud.yourDeadDialog = Dialog(root, "YourDeadDialog", "You are dead");
-        hud.levelFailDialog = Dialog(root, "LevelFailDialog", "Level failed");
-        hud.levelCompleteDialog = Dialog(root, "LevelCompleteDialog", "Level complete");
-        hud.tutorialDialog = Dialog(root, "TutorialDialog", "Move with the left stick, aim and fire with the right");
-        // Until the real tutorial lands: a press anywhere on it starts the level.
-        UIBuild.Text(UIBuild.Rect(hud.tutorialDialog, "Hint", new Vector2(1400, 100), UIBuild.Center, new Vector2(0, 200)),
-            "Click to start", 48, new UIColor(1f, 0.82f, 0.3f));
-        hud.tutorialDialog.AddComponent<UIButton>().OnClick.Add(hud.CloseTutorial);
+        BuildMenuButtons(root, hud);
+        var dialogs = GameDialogs.Build(root);
+        hud.yourDeadDialog = dialogs.YourDead;
+        hud.levelFailDialog = dialogs.LevelFail;
+        hud.levelCompleteDialog = dialogs.LevelComplete;
+        hud.rateGameDialog = dialogs.RateGame;
+        hud.tutorialDialog = dialogs.Tutorial;
+        hud.pauseGameDialog = dialogs.Pause;
+        ToastLayout.Build(root);
+        root.AddComponent<DialogKeys>();
+        root.AddComponent<HudKeys>().hud = hud;
         return hud;
     }
 
@@ -122,13 +120,37 @@ public static class GameSceneBuilder
         hud.iconShoot.SetActive(false);
     }
 
-    // Plain magazine and hit-point readouts; the interface work gives them their look.
+    private const float RingSize = 190f;
+
+    // The hit-point bar and value at the top left; the ammunition ring with its count beside the aim stick.
     private static void BuildGauges(SceneObject root, Hud.UI hud)
     {
-        UIBuild.Text(UIBuild.Rect(root, "HpCaption", new Vector2(120, 70), TopLeft, new Vector2(110, 60)), "HP", 48, UIColor.White);
-        hud.tmpHp = Label(root, "Hp", new Vector2(300, 70), TopLeft, new Vector2(320, 60), 56);
-        UIBuild.Text(UIBuild.Rect(root, "AmmoCaption", new Vector2(160, 70), BottomRight, new Vector2(-720, -60)), "AMMO", 44, UIColor.White);
-        hud.tmpReload = Label(root, "Reload", new Vector2(200, 70), BottomRight, new Vector2(-500, -60), 56);
+        var bar = UIBuild.Rect(root, "HpBar", new Vector2(520, 64), TopLeft, new Vector2(40, 40));
+        UIBuild.Image(bar, UIColor.White, UIKit.Sprite(root, "Sprites/UI/hp_bar_back")).RaycastTarget = false;
+        var fill = UIBuild.Image(UIBuild.Rect(bar.Owner, "Fill", new Vector2(488, 40)), UIColor.White, UIKit.Sprite(root, "Sprites/UI/hp_bar_fill"));
+        fill.FillMethod = UIFillMethod.Horizontal;
+        fill.FillOrigin = UIFillOrigin.Left;
+        fill.RaycastTarget = false;
+        hud.hP = fill;
+        UIKit.Picture(bar.Owner, "Heart", "Sprites/UI/Icons/heart", new Vector2(72), new Vector2(0, 0.5f), new Vector2(-20, 0));
+        hud.tmpHp = UIKit.Label(bar.Owner, "Hp", "", 40, UIBuild.Center, Vector2.Zero, new Vector2(400, 60));
+
+        var ring = UIBuild.Rect(root, "AmmoRing", new Vector2(RingSize), BottomRight, new Vector2(-StickInset.X - StickDiameter - 40, StickInset.Y));
+        UIBuild.Image(ring, UIColor.White, UIKit.Sprite(root, "Sprites/UI/ammo_ring_back")).RaycastTarget = false;
+        var ammo = UIBuild.Image(UIBuild.Stretched(ring.Owner, "Fill"), UIColor.White, UIKit.Sprite(root, "Sprites/UI/ammo_ring"));
+        ammo.FillMethod = UIFillMethod.Radial360;
+        ammo.RaycastTarget = false;
+        hud.reload = ammo;
+        hud.tmpReload = UIKit.Label(ring.Owner, "Count", "", 52, UIBuild.Center, Vector2.Zero, new Vector2(RingSize, 80));
+    }
+
+    // Pause and guide at the top left, reload beside the aim stick (the turret and trap buttons are left out).
+    private static void BuildMenuButtons(SceneObject root, Hud.UI hud)
+    {
+        UIKit.IconButton(root, "Pause", "pause", ZoomButtonSize, TopLeft, new Vector2(40, 130), hud.OnClickPauseGame);
+        UIKit.IconButton(root, "Guide", "guide", ZoomButtonSize, TopLeft, new Vector2(40 + ZoomButtonSize + 20, 130), hud.OnClickGuide);
+        UIKit.IconButton(root, "Reload", "reload", ZoomButtonSize, BottomRight,
+            new Vector2(-StickInset.X - StickDiameter - 40 - (RingSize - ZoomButtonSize) / 2, StickInset.Y - RingSize - 24), hud.OnReloadClick);
     }
 
     // Zoom in and out at the right edge, above the aim stick.
@@ -165,16 +187,6 @@ public static class GameSceneBuilder
         UIBuild.Text(UIBuild.Rect(parent, name, size, anchor, position), "", fontSize, UIColor.White);
 
     private static SceneObject Stretched(SceneObject parent, string name) => UIBuild.Stretched(parent, name).Owner;
-
-    // Stand-in panels until the dialogs are built: a dimmed screen with a title.
-    private static SceneObject Dialog(SceneObject parent, string name, string title)
-    {
-        var panel = UIBuild.Stretched(parent, name);
-        UIBuild.Image(panel, new UIColor(0f, 0f, 0f, 0.6f));
-        UIBuild.Text(UIBuild.Rect(panel.Owner, "Title", new Vector2(1400, 200)), title, 72, UIColor.White);
-        panel.Owner.SetActive(false);
-        return panel.Owner;
-    }
 
     private static SceneObject Child(SceneObject parent, string name)
     {

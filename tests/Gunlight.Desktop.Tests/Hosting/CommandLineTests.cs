@@ -86,6 +86,10 @@ public class CommandLineTests
     [InlineData("--mute takes no value", "--mute=yes")]
     [InlineData("--screenshot needs a window", "--headless", "--screenshot", "a.png")]
     [InlineData("--data-dir needs a value", "--data-dir", "--mute")]
+    [InlineData("--data-dir needs a value", "--data-dir", "")]
+    [InlineData("--data-dir needs a value", "--data-dir", "   ")]
+    [InlineData("--data-dir needs a value", "--data-dir=\t")]
+    [InlineData("--stats needs a value", "--stats", " ")]
     [InlineData("--stats needs a value", "--stats", "--headless")]
     [InlineData("--scene needs a value", "--scene", "--frames", "3")]
     [InlineData("--record needs a value", "--record", "--headless")]
@@ -101,15 +105,17 @@ public class CommandLineTests
         Assert.DoesNotContain('\n', result.Error);
     }
 
-    [Fact]
-    public void ABadCommandLineExitsWithTwoAndTheUsage()
+    [Theory]
+    [InlineData("Gunlight: --window takes", "--window", "big")]
+    [InlineData("Gunlight: --data-dir needs a value", "--headless", "--frames", "1", "--data-dir", " ")]
+    public void ABadCommandLineExitsWithTwoAndTheUsage(string first, params string[] args)
     {
         var error = new StringWriter();
         var saved = Console.Error;
         Console.SetError(error);
         try
         {
-            Assert.Equal(2, DesktopProgram.Run(["--window", "big"]));
+            Assert.Equal(2, DesktopProgram.Run(args));
         }
         finally
         {
@@ -117,7 +123,7 @@ public class CommandLineTests
         }
 
         var lines = error.ToString().Split('\n');
-        Assert.StartsWith("Gunlight: --window takes", lines[0]);
+        Assert.StartsWith(first, lines[0]);
         Assert.Contains(lines, line => line.StartsWith("Usage: Gunlight", StringComparison.Ordinal));
     }
 

@@ -112,6 +112,25 @@ public class DesktopTwinStickMappingTests
     }
 
     [Fact]
+    public void ResetForgetsTheAimButNotTheDeviceInUse()
+    {
+        _input.SetMouse(Player + new Vector2(300f, 0f), false);
+        Assert.Equal(0.5f, Frame().Aim.Value.X, 4);
+        _mapping.Reset();
+        _input.SetMouse(Player, false); // right on the player: no last direction to keep any more
+        Assert.Equal(Vector2.Zero, Frame().Aim.Value);
+
+        _input.Gamepad.Connected = true;
+        _input.Gamepad.LeftStick = new Vector2(0f, 1f);
+        Assert.Equal(InputDevice.Gamepad, Frame().Device);
+        _input.Gamepad.LeftStick = Vector2.Zero;
+        Frame();
+        _mapping.Reset();
+        Assert.Equal(InputDevice.Gamepad, _mapping.ActiveDevice);
+        Assert.Equal(InputDevice.Gamepad, Frame().Device);
+    }
+
+    [Fact]
     public void EscapeOrStartAsksForAPauseOnce()
     {
         _input.PressKey(Key.Escape);

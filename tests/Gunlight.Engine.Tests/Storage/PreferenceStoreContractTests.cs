@@ -7,6 +7,7 @@ public sealed class PreferenceStoreContractTests : IDisposable
 {
     private readonly TempDirectory _directory = new();
     private readonly List<IDisposable> _opened = [];
+    private readonly List<string> _warnings = [];
 
     public static TheoryData<string> Stores => ["sqlite", "memory"];
 
@@ -70,20 +71,58 @@ public sealed class PreferenceStoreContractTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Stores))]
-    public void TextAndIntegerDoNotConvertIntoEachOther(string kind)
+    public void AWholeNumberWrittenAsTextReadsAsANumber(string kind)
     {
         var store = Create(kind);
 
         store.SetText("Number", "123");
-        store.SetInt("Text", 7);
 
-        Assert.Equal(-1, store.GetInt("Number", -1));
+        Assert.Equal(123, store.GetInt("Number", -1));
         Assert.Equal("123", store.GetText("Number"));
-        Assert.Equal("fallback", store.GetText("Text", "fallback"));
-
         store.SetInt("Number", 5);
         Assert.Equal(5, store.GetInt("Number"));
-        Assert.Equal("gone", store.GetText("Number", "gone"));
+        Assert.Empty(_warnings);
+    }
+
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void AValueReadAsTheWrongKindIsMovedToABackupOfItsOwn(string kind)
+    {
+        var store = Create(kind);
+        store.SetText("Word", "abc");
+        store.SetInt("Count", 7);
+
+        Assert.Equal(-1, store.GetInt("Word", -1));
+        Assert.Equal("fallback", store.GetText("Count", "fallback"));
+
+        Assert.False(store.HasKey("Word"));
+        Assert.False(store.HasKey("Count"));
+        Assert.Equal(2, _warnings.Count);
+        var wordBackup = BackupNamedIn(_warnings[0], "Word");
+        var countBackup = BackupNamedIn(_warnings[1], "Count");
+        Assert.Equal("abc", store.GetText(wordBackup));
+        Assert.Equal(7, store.GetInt(countBackup));
+    }
+
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void MovingAsideNeverOverwritesAnEarlierBackup(string kind)
+    {
+        var store = Create(kind);
+
+        Assert.Null(store.MoveAside("Absent"));
+        store.SetText("Doc", "first");
+        var first = store.MoveAside("Doc");
+        store.SetInt("Doc", 2);
+        var second = store.MoveAside("Doc");
+
+        Assert.NotNull(first);
+        Assert.NotNull(second);
+        Assert.NotEqual(first, second);
+        Assert.StartsWith("Doc.corrupt-", first);
+        Assert.Equal("first", store.GetText(first));
+        Assert.Equal(2, store.GetInt(second));
+        Assert.False(store.HasKey("Doc"));
     }
 
     [Theory]
@@ -101,13 +140,21 @@ public sealed class PreferenceStoreContractTests : IDisposable
         Assert.False(store.HasKey("RateGame"));
         Assert.False(store.HasKey("KeyMissionsDatas"));
         Assert.Equal(9, store.GetInt("RateGame", 9));
+        Assert.Empty(_warnings);
+    }
+
+    private static string BackupNamedIn(string warning, string key)
+    {
+        var match = System.Text.RegularExpressions.Regex.Match(warning, "\"(" + key + "\\.corrupt-[0-9-]+)\"");
+        Assert.True(match.Success, warning);
+        return match.Groups[1].Value;
     }
 
     private IPreferenceStore Create(string kind)
     {
         if (kind == "memory")
-            return new MemoryPreferenceStore();
-        var store = new SqlitePreferenceStore(_directory.File("prefs.db"), message => Assert.Fail(message));
+            return new MemoryPreferenceStore(_warnings.Add);
+        var store = new SqlitePreferenceStore(_directory.File("prefs.db"), _warnings.Add);
         _opened.Add(store);
         return store;
     }

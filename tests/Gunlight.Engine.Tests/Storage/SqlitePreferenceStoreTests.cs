@@ -123,28 +123,82 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFailedSaveWarnsAndTheGameGoesOn()
+    public void ASetWhileAnotherProgramHoldsTheLockIsKeptPendingAndLandsInOrderWhenItIsReleased()
     {
-        using var store = new SqlitePreferenceStore(DatabasePath, _warnings.Add, flushEveryWrite: false, busyTimeoutSeconds: 1);
+        using var store = Open();
+        Assert.InRange(store.BusyTimeoutMilliseconds, 1, 10);
         store.SetInt("KeyGem", 1);
+        store.SetText("Gone", "soon");
 
-        // Another process holding the write lock for longer than the store waits.
-        using (var other = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
+        using (RawPreferences.HoldWriteLock(DatabasePath))
         {
-            other.Open();
-            using var begin = other.CreateCommand();
-            begin.CommandText = "BEGIN EXCLUSIVE";
-            begin.ExecuteNonQuery();
-
             store.SetInt("KeyGem", 2);
+            store.SetInt("KeyGem", 3);
+            store.DeleteKey("Gone");
+            store.SetText("KeyMissionsDatas", "{\"Missions\":[]}");
 
-            Assert.Contains("could not save \"KeyGem\"", Assert.Single(_warnings));
+            // The game sees what it set; the file does not have it yet.
+            Assert.Equal(3, store.GetInt("KeyGem"));
+            Assert.False(store.HasKey("Gone"));
+            Assert.Equal("{\"Missions\":[]}", store.GetText("KeyMissionsDatas"));
+            Assert.Equal("integer 1", RawPreferences.Row(DatabasePath, "KeyGem"));
+            Assert.Equal(3, store.PendingCount);
+            Assert.Contains("kept and saved as soon as the file can be written", Assert.Single(_warnings));
         }
 
-        Assert.Equal(1, store.GetInt("KeyGem"));
-        store.SetInt("KeyGem", 3);
-        Assert.Equal(3, store.GetInt("KeyGem"));
+        // A liveness bound, not a timing: the background writer retries until the lock is gone.
+        Assert.True(SpinWait.SpinUntil(() => store.PendingCount == 0, TimeSpan.FromSeconds(30)), "the pending changes never landed");
+        Assert.Equal("integer 3", RawPreferences.Row(DatabasePath, "KeyGem"));
+        Assert.Null(RawPreferences.Row(DatabasePath, "Gone"));
+        Assert.Equal("text '{\"Missions\":[]}'", RawPreferences.Row(DatabasePath, "KeyMissionsDatas"));
+
+        // Free again: the next set is written through before it returns.
+        store.SetInt("KeyGem", 4);
+        Assert.Equal("integer 4", RawPreferences.Row(DatabasePath, "KeyGem"));
+        Assert.Equal(0, store.PendingCount);
+        Assert.Equal(2, _warnings.Count);
+        Assert.Contains("now saved", _warnings[1]);
+
+        // The log hears of it once a session, however often the file is locked.
+        using (RawPreferences.HoldWriteLock(DatabasePath))
+            store.SetInt("KeyGem", 5);
+        Assert.True(SpinWait.SpinUntil(() => store.PendingCount == 0, TimeSpan.FromSeconds(30)), "the second change never landed");
+        Assert.Equal("integer 5", RawPreferences.Row(DatabasePath, "KeyGem"));
+        Assert.Equal(2, _warnings.Count);
+    }
+
+    [Fact]
+    public async Task DisposeSavesWhatIsStillPending()
+    {
+        var store = Open();
+        var other = RawPreferences.HoldWriteLock(DatabasePath);
+        store.SetInt("LevelCurrent", 9);
+        Assert.Equal(1, store.PendingCount);
+
+        // The other program lets go while the game is closing.
+        var release = Task.Delay(300).ContinueWith(_ => other.Dispose(), TaskScheduler.Default);
+        store.Dispose();
+        await release;
+
+        Assert.Equal("integer 9", RawPreferences.Row(DatabasePath, "LevelCurrent"));
         Assert.Single(_warnings);
+    }
+
+    [Fact]
+    public void ChangesThatCouldNeverBeSavedAreNamedInTheLog()
+    {
+        Open().Dispose();
+        using var other = RawPreferences.HoldWriteLock(DatabasePath);
+        var store = new SqlitePreferenceStore(DatabasePath, _warnings.Add, flushEveryWrite: false, saveOnDisposeLimit: TimeSpan.FromMilliseconds(50));
+        store.SetInt("KeyGem", 7);
+        store.SetText("KeyMissionsDatas", "{}");
+
+        store.Dispose();
+
+        Assert.Equal(2, _warnings.Count);
+        Assert.Contains("2 change(s) could not be saved", _warnings[1]);
+        Assert.Contains("KeyGem, KeyMissionsDatas", _warnings[1]);
+        Assert.Contains("database is locked", _warnings[1]);
     }
 
     [Fact]

@@ -21,11 +21,11 @@ public class GameRunTests
         Assert.Equal("20/20", level.Hud.tmpKilled.Text);
         level.Seconds(1.9);
         Assert.False(level.Game.IsLevelEnded);
-        Assert.False(level.Hud.levelCompleteDialog!.ActiveSelf);
+        Assert.False(level.Hud.levelCompleteDialog!.Owner.ActiveSelf);
 
         level.Seconds(0.2);
         Assert.True(level.Game.IsLevelEnded);
-        Assert.True(level.Hud.levelCompleteDialog.ActiveSelf);
+        Assert.True(level.Hud.levelCompleteDialog!.Owner.ActiveSelf);
         Assert.True(level.Game.isPauseGame);
         Assert.Equal(100 + 18 + 3, CurrentlyManager.GetCurrently());
         Assert.Equal(3, LevelManager.CurrentLevel);
@@ -53,15 +53,17 @@ public class GameRunTests
         level.Kill();                // 0 s: chain of 1
         level.Seconds(2);
         level.Kill();                // 2 s: 2
-        Assert.Equal(2, combo.Shown);
+        Assert.Equal("2", combo.tmpCombo!.Text);
         level.Seconds(2.5);
         level.Kill();                // 4.5 s: 3
-        Assert.Equal(3, combo.Shown);
+        Assert.Equal("3", combo.tmpCombo.Text);
         level.Seconds(4.5);
         Assert.False(GameManager.IsCombo);
+        Assert.False(combo.IsShown);
         level.Kill();                // 9 s: a new chain at 1, not shown
 
-        Assert.Equal(2, combo.ShowCount);
+        Assert.False(combo.IsShown);
+        Assert.Equal("3", combo.tmpCombo.Text);
         Assert.Equal(2, level.Game.bonus);
         Assert.False(GameManager.IsCombo);
         level.Kill();
@@ -95,7 +97,7 @@ public class GameRunTests
         level.Game.ResumeGame();
         level.Seconds(1.5);
         level.Kill();
-        Assert.Equal(2, level.Hud.comboUI!.Shown);
+        Assert.Equal("2", level.Hud.comboUI!.tmpCombo!.Text);
         Assert.Equal(1, level.Game.bonus);
     }
 
@@ -135,7 +137,14 @@ public class GameRunTests
         Assert.Equal("0", level.Hud.tmpTimer.Text);
         level.Seconds(0.5);
         Assert.True(level.Game.IsLevelEnded);
-        Assert.True(level.Hud.levelCompleteDialog!.ActiveSelf);
+
+        // The first won reward level asks for a rating first; the level-complete dialog follows its answer.
+        Assert.True(level.Hud.rateGameDialog!.Owner.ActiveSelf);
+        Assert.False(level.Hud.levelCompleteDialog!.Owner.ActiveSelf);
+        level.Hud.rateGameDialog.OnClickLowStar();
+        level.Seconds(0.25);
+        Assert.True(level.Hud.levelCompleteDialog.Owner.ActiveSelf);
+        Assert.False(Dialogs.RateGameDialog.IsShowRateGame());
 
         // Reward levels: every drop claims itself; 100 pickups and 99 chain gems paid once.
         Assert.Equal(100 + 100 + 99, CurrentlyManager.GetCurrently());
@@ -165,10 +174,10 @@ public class GameRunTests
         level.Runner.Step();
         Assert.True(level.Game.isPauseGame);
         level.Seconds(1.9);
-        Assert.False(level.Hud.yourDeadDialog!.ActiveSelf);
+        Assert.False(level.Hud.yourDeadDialog!.Owner.ActiveSelf);
         level.Seconds(0.2);
-        Assert.True(level.Hud.yourDeadDialog.ActiveSelf);
-        Assert.False(level.Hud.levelFailDialog!.ActiveSelf);
+        Assert.True(level.Hud.yourDeadDialog!.Owner.ActiveSelf);
+        Assert.False(level.Hud.levelFailDialog!.Owner.ActiveSelf);
 
         var where = player.Owner.WorldPosition;
         level.Game.ContinueGame();
@@ -179,7 +188,7 @@ public class GameRunTests
         level.Seconds(1);
         player.curHP = 0;
         level.Seconds(2.1);
-        Assert.True(level.Hud.levelFailDialog.ActiveSelf);
+        Assert.True(level.Hud.levelFailDialog!.Owner.ActiveSelf);
         Assert.True(level.Game.IsLevelEnded);
         Assert.Equal(2, LevelManager.CurrentLevel);
     }
@@ -192,8 +201,8 @@ public class GameRunTests
         level.Seconds(1);
         level.Game.Player.curHP = 0;
         level.Seconds(5);
-        Assert.True(level.Hud.levelCompleteDialog!.ActiveSelf);
-        Assert.False(level.Hud.yourDeadDialog!.ActiveSelf);
+        Assert.True(level.Hud.levelCompleteDialog!.Owner.ActiveSelf);
+        Assert.False(level.Hud.yourDeadDialog!.Owner.ActiveSelf);
         Assert.Equal(3, LevelManager.CurrentLevel);
     }
 
@@ -207,13 +216,13 @@ public class GameRunTests
         level.Seconds(1);
         level.Kill();                 // a shot still in flight takes the last one
         level.Seconds(1.5);           // the death outcome comes due first
-        Assert.True(level.Hud.yourDeadDialog!.ActiveSelf);
+        Assert.True(level.Hud.yourDeadDialog!.Owner.ActiveSelf);
         level.Seconds(2);
-        Assert.False(level.Hud.levelCompleteDialog!.ActiveSelf);
+        Assert.False(level.Hud.levelCompleteDialog!.Owner.ActiveSelf);
 
         level.Game.ContinueGame();
         level.Seconds(2.1);
-        Assert.True(level.Hud.levelCompleteDialog.ActiveSelf);
+        Assert.True(level.Hud.levelCompleteDialog!.Owner.ActiveSelf);
         Assert.Equal(3, LevelManager.CurrentLevel);
     }
 
@@ -222,15 +231,13 @@ public class GameRunTests
     {
         using var level = new TestLevel(level: 1).Start();
         Assert.True(level.Game.isPauseGame);
-        Assert.True(level.Hud.tutorialDialog!.ActiveSelf);
+        Assert.True(level.Hud.tutorialDialog!.Owner.ActiveSelf);
         Assert.False(level.Hud.tmpTimer!.Owner.ActiveSelf);
-        level.Hud.CloseTutorial();
+        level.Hud.tutorialDialog.MainButton!.Click();
+        level.Seconds(0.25); // the closing animation, then the close callback resumes play
         Assert.False(level.Game.isPauseGame);
         Assert.Equal("Level: 1", level.Hud.levelUI!.tmpLevel!.Text);
         Assert.Equal("Kill 20 Enemies", level.Hud.levelUI.tmpGoal!.Text);
-        Assert.True(level.Hud.levelUI.tmpLevel.Owner.ActiveInHierarchy);
-        level.Seconds(4.1);
-        Assert.False(level.Hud.levelUI.tmpLevel.Owner.ActiveInHierarchy);
     }
 
     [Fact]

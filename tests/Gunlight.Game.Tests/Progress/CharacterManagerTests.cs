@@ -85,19 +85,49 @@ public class CharacterManagerTests : IDisposable
     [Theory]
     [InlineData("{\"datas\":[{\"playerId\":0,")]
     [InlineData("not json")]
-    [InlineData("{\"datas\":[],\"selected\":null}")]
+    [InlineData("{\"datas\":null,\"selected\":null}")]
     [InlineData("")]
     public void Unreadable_stored_text_is_backed_up_and_the_game_starts_afresh(string stored)
     {
-        _world.Store.SetText(CharacterManager.KeyCharactersDatas, stored);
+        using var save = new SqliteSave();
+        using var world = new TestWorld(save.Store);
+        save.Store.SetText(CharacterManager.KeyCharactersDatas, stored);
         using var log = Log.Capture();
 
         var manager = CharacterManager.Instance;
 
-        Assert.Equal(stored, _world.Store.GetText(CharacterManager.KeyCharactersDatas + ".corrupt"));
-        Assert.Equal(FirstRun, _world.Store.GetText(CharacterManager.KeyCharactersDatas));
+        Assert.Equal([$"text '{stored}'"], save.Backups(CharacterManager.KeyCharactersDatas));
+        Assert.Equal(FirstRun, save.Store.GetText(CharacterManager.KeyCharactersDatas));
         Assert.Equal(0, manager.GetCharSelected().playerId);
-        Assert.True(log.Contains(LogLevel.Warning, "KeyCharactersDatas"));
+        Assert.True(log.Contains(LogLevel.Warning, "KeyCharactersDatas.corrupt-"));
+    }
+
+    public static TheoryData<string, int, int, int> WithoutSelection => new()
+    {
+        // Stored records; the pair then selected; how many records remain.
+        { "[{\"playerId\":0,\"skinId\":1,\"watch\":2,\"isUnlocked\":false},{\"playerId\":0,\"skinId\":2,\"watch\":1,\"isUnlocked\":true}]", 0, 2, 2 },
+        { "[{\"playerId\":0,\"skinId\":1,\"watch\":2,\"isUnlocked\":false}]", 0, 0, 2 },
+        { "[]", 0, 0, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WithoutSelection))]
+    public void A_save_without_a_selection_keeps_its_records_and_selects_an_owned_pair(string records, int playerId, int skinId, int count)
+    {
+        _world.Store.SetText(CharacterManager.KeyCharactersDatas, "{\"datas\":" + records + ",\"selected\":null}");
+        using var log = Log.Capture();
+
+        var manager = CharacterManager.Instance;
+
+        var selected = manager.GetCharSelected();
+        Assert.Equal((playerId, skinId), (selected.playerId, selected.skinId));
+        Assert.True(manager.GetCharacter(playerId, skinId)!.isUnlocked);
+        Assert.Equal(count, manager.charactersDatas.datas.Count);
+        Assert.Equal(2, manager.GetCharacter(0, 1)?.watch ?? 2);
+        Assert.True(log.Contains(LogLevel.Warning, "no selected character"));
+
+        var reloaded = Fresh().GetCharSelected();
+        Assert.Equal((playerId, skinId), (reloaded.playerId, reloaded.skinId));
     }
 
     [Fact]

@@ -106,12 +106,13 @@ public class MissionsManagerTests : IDisposable
     [Fact]
     public void Unreadable_stored_missions_are_backed_up_and_restarted()
     {
-        _world.Store.SetText(MissionsManager.KeyMissionsDatas, "{\"Missions\":[{\"missionType\":\"x\"");
+        using var save = new SqliteSave((MissionsManager.KeyMissionsDatas, "'{\"Missions\":[{\"missionType\":\"x\"'"));
+        using var world = new TestWorld(save.Store);
         using var log = Log.Capture();
         _ = MissionsManager.Instance;
-        Assert.Equal("{\"Missions\":[{\"missionType\":\"x\"", _world.Store.GetText(MissionsManager.KeyMissionsDatas + ".corrupt"));
-        Assert.Equal(FirstRun, Stored);
-        Assert.True(log.Contains(LogLevel.Warning, "KeyMissionsDatas.corrupt"));
+        Assert.Equal(["text '{\"Missions\":[{\"missionType\":\"x\"'"], save.Backups(MissionsManager.KeyMissionsDatas));
+        Assert.Equal(FirstRun, save.Store.GetText(MissionsManager.KeyMissionsDatas));
+        Assert.True(log.Contains(LogLevel.Warning, "KeyMissionsDatas.corrupt-"));
     }
 
     [Fact]

@@ -50,13 +50,13 @@ public class GameSceneTests
     public void Level_1_waits_behind_the_tutorial_until_it_is_pressed()
     {
         using var level = new TestLevel(level: 1, enemies: 2).Start();
-        Assert.True(level.Hud.tutorialDialog!.ActiveSelf);
+        Assert.True(level.Hud.tutorialDialog!.Owner.ActiveSelf);
         Assert.True(level.Game.isPauseGame);
 
-        level.Hud.tutorialDialog.GetComponent<Engine.UI.UIButton>()!.Click();
-        level.Seconds(0.1);
+        level.Hud.tutorialDialog.MainButton!.Click();
+        level.Seconds(0.25);
 
-        Assert.False(level.Hud.tutorialDialog.ActiveSelf);
+        Assert.False(level.Hud.tutorialDialog.Owner.ActiveSelf);
         Assert.False(level.Game.isPauseGame);
     }
 

@@ -144,6 +144,7 @@ public sealed class PlayerShooting : Behaviour
         curMagazine = Magazine;
         curAmmo = EndlessAmmo;
         curReload = 0;
+        if (Hud.UI.HasLiveInstance) Hud.UI.Instance.onReloadClicked = ReloadNow;
     }
 
     // The gun is drawn in the body picture, so the muzzle sits where that character's picture puts it.
@@ -292,6 +293,13 @@ public sealed class PlayerShooting : Behaviour
             if (GunType == GunType.ReloadOne) curReload += RateOfFire;
             SoundManager.Instance.PlayOneShot(_gunConfig?.SndReload);
         }
+    }
+
+    /// <summary>The reload button (and R): reloads a partly empty magazine, as idling does; not while paused.</summary>
+    public void ReloadNow()
+    {
+        if (GameManager.Instance.isPauseGame) return;
+        Rld();
     }
 
     private void Rld()

@@ -33,6 +33,9 @@ public abstract class BaseDialog : Behaviour
     /// <summary>Orders open dialogs: the highest was opened last and is on top.</summary>
     public long OpenedOrder { get; private set; }
 
+    /// <summary>The frame it was opened in: the key that opened it must not also answer it.</summary>
+    public long OpenedFrame { get; private set; } = -1;
+
     /// <summary>The closing animation is running.</summary>
     public bool IsClosing { get; private set; }
 
@@ -42,6 +45,7 @@ public abstract class BaseDialog : Behaviour
     protected override void OnActivate()
     {
         OpenedOrder = ++s_openings;
+        OpenedFrame = Owner.Runtime.Clock.FrameCount;
         Show();
     }
 

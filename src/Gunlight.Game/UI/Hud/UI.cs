@@ -3,6 +3,7 @@ using Gunlight.Engine.Diagnostics;
 using Gunlight.Engine.Objects;
 using Gunlight.Engine.UI;
 using Gunlight.Game.Actors.Players;
+using Gunlight.Game.Dialogs;
 using Gunlight.Game.Foundation;
 using Gunlight.Game.Level;
 
@@ -11,7 +12,7 @@ namespace Gunlight.Game.Hud;
 /// <summary>
 /// The game scene's HUD: the two sticks the player and the gun read, the magazine and hit-point gauges, the fire
 /// icon, the kill and timer labels, the level intro and combo display, the zoom buttons' callbacks, and the one
-/// place the level controller opens its dialogs through. Dialogs are plain objects here; activating one opens it.
+/// place the level controller opens its dialogs through (activating a dialog opens it); pause, guide and reload.
 /// </summary>
 public sealed class UI : MonoSingleton<UI>
 {
@@ -33,10 +34,12 @@ public sealed class UI : MonoSingleton<UI>
     public SceneObject? demoJoystickShoot;
     public LevelUI? levelUI;
     public ComboUI? comboUI;
-    public SceneObject? yourDeadDialog;
-    public SceneObject? levelFailDialog;
-    public SceneObject? levelCompleteDialog;
-    public SceneObject? tutorialDialog;
+    public YourDeadDialog? yourDeadDialog;
+    public LevelFailDialog? levelFailDialog;
+    public LevelCompleteDialog? levelCompleteDialog;
+    public RateGameDialog? rateGameDialog;
+    public TutorialDialog? tutorialDialog;
+    public PauseGameDialog? pauseGameDialog;
     public Action? onReloadClicked;
     public Action? onTurretlicked;
     public Action? onTrapClicked;
@@ -44,7 +47,6 @@ public sealed class UI : MonoSingleton<UI>
     public Action? onZoomOutClicked;
 
     private static UI? _live;
-    private Action? _tutorialClosed;
     private int _magazineShown = int.MinValue;
     private float _hpShown = float.NaN;
     private GameManager? _level;
@@ -159,32 +161,75 @@ public sealed class UI : MonoSingleton<UI>
         });
     }
 
-    public void ShowLevelComplete() => Open(levelCompleteDialog, "level complete");
+    /// <summary>The level is won: the rating request first when it is due, then the level-complete dialog.</summary>
+    public void ShowLevelComplete()
+    {
+        if (RateGameDialog.IsShowRateGame() && rateGameDialog is not null)
+        {
+            ShowRateGameDialog();
+            return;
+        }
+
+        Open(levelCompleteDialog, "level complete");
+    }
+
+    public void ShowRateGameDialog()
+    {
+        if (rateGameDialog is null) return;
+        rateGameDialog.callbackClose = () => Open(levelCompleteDialog, "level complete");
+        Open(rateGameDialog, "rate game");
+    }
 
     public void ShowLevelFailedDialog() => Open(levelFailDialog, "level failed");
 
     public void ShowYourDeadDialog() => Open(yourDeadDialog, "second chance");
 
-    /// <summary>Pauses the level behind the tutorial; the callback runs when it closes.</summary>
+    /// <summary>Pauses the level behind the tutorial; the callback runs when it has closed.</summary>
     public void ShowTutorial(Action callback)
     {
         GameManager.Instance.PauseGame();
-        _tutorialClosed = callback;
+        if (tutorialDialog is not null) tutorialDialog.callbackClose = callback;
         Open(tutorialDialog, "tutorial");
     }
 
-    /// <summary>Closes the tutorial and runs its close callback.</summary>
-    public void CloseTutorial()
+    /// <summary>Pauses the level behind the pause menu; the callback runs when it has closed.</summary>
+    public void ShowPauseGame(Action callback)
     {
-        tutorialDialog?.SetActive(false);
-        var callback = _tutorialClosed;
-        _tutorialClosed = null;
-        callback?.Invoke();
+        GameManager.Instance.PauseGame();
+        if (pauseGameDialog is not null) pauseGameDialog.callbackClose = callback;
+        Open(pauseGameDialog, "pause");
     }
 
-    private static void Open(SceneObject? dialog, string what)
+    /// <summary>
+    /// Pause and guide wait while anything else holds the level still: an ending dialog, the death freeze, the
+    /// tutorial or another menu. Closing them there would resume play behind it.
+    /// </summary>
+    public bool CanInterrupt()
+    {
+        var level = GameManager.Instance;
+        if (level.IsLevelEnded || level.isPauseGame) return false;
+        return !IsOpen(tutorialDialog) && !IsOpen(pauseGameDialog);
+    }
+
+    public void OnClickPauseGame()
+    {
+        if (!CanInterrupt()) return;
+        ShowPauseGame(() => GameManager.Instance.ResumeGame());
+        SoundManager.Instance.PlayButtonSound();
+    }
+
+    public void OnClickGuide()
+    {
+        if (!CanInterrupt()) return;
+        ShowTutorial(() => GameManager.Instance.ResumeGame());
+        SoundManager.Instance.PlayButtonSound();
+    }
+
+    private static bool IsOpen(BaseDialog? dialog) => dialog is not null && dialog.Owner.ActiveSelf;
+
+    private static void Open(BaseDialog? dialog, string what)
     {
         Log.Info("Open dialog: " + what);
-        dialog?.SetActive(true);
+        dialog?.Owner.SetActive(true);
     }
 }

@@ -23,7 +23,7 @@ internal sealed class DialogFixture : IDisposable
         var canvas = UIBuild.Canvas(World.Runtime, "UI").Owner;
         World.Add<AdManagerHelper>("AdManagerHelper");
         World.Add<SoundManager>("SoundManager");
-        Dialogs = GameDialogs.Build(canvas, "Move and aim");
+        Dialogs = GameDialogs.Build(canvas);
         Toast = ToastLayout.Build(canvas);
         Runner.Step();
     }

@@ -21,7 +21,7 @@ public sealed class LevelEndDialogTests : IDisposable
         var hud = _level.Hud.Owner;
         _level.World.Add<AdManagerHelper>("AdManagerHelper");
         ToastLayout.Build(hud);
-        _dialogs = GameDialogs.Build(hud, "");
+        _dialogs = GameDialogs.Build(hud);
         _level.Seconds(0.1);
     }
 

@@ -5,7 +5,7 @@ namespace Gunlight.Engine.Input.Recording;
 /// <code>
 /// "GLRC"  u16 format  u32 header length  header  u32 CRC of header
 /// blocks: 4-byte tag  u32 payload length  u32 count  u32 CRC of tag..count  payload  u32 CRC of tag..payload
-///   "FRMS": count frames, each coded against the one before it (see FrameCodec)
+///   "FRMS": count frames, each coded against the one before it (see FrameCodec), the whole deflated
 ///   "DONE": the end; count is the run's frame total, payload the run's closing figures (name, value pairs)
 /// </code>
 /// Blocks are written whole, so a process stopped mid-run leaves whole blocks and at most one cut one at the end.
@@ -18,7 +18,7 @@ public static class RecordingFormat
     /// <summary>Frames per block: about a second of play at 60 frames a second, the most a stopped process loses.</summary>
     public const int FramesPerBlock = 60;
 
-    /// <summary>No block is larger; a length beyond it is damage, not a cut.</summary>
+    /// <summary>No block is larger, packed or unpacked; a length beyond it is damage, not a cut.</summary>
     public const int MaxBlockBytes = 1 << 24;
 
     public static ReadOnlySpan<byte> Magic => "GLRC"u8;

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Globalization;
+using System.IO.Compression;
 using System.Text;
 
 namespace Gunlight.Engine.Input.Recording;
@@ -102,7 +103,9 @@ public static class RecordingReader
 
     private static void ReadFrames(byte[] bytes, int at, int length, uint count, List<RecordedFrame> frames, ref RecordedFrame previous)
     {
-        using var reader = Reader(bytes, at, length);
+        var frameBytes = Inflate(bytes, at, length, frames.Count);
+        using var reader = Reader(frameBytes, 0, frameBytes.Length);
+        length = frameBytes.Length;
         try
         {
             for (var i = 0u; i < count; i++)
@@ -118,6 +121,28 @@ public static class RecordingReader
         catch (Exception error) when (error is FormatException or EndOfStreamException or DecoderFallbackException or ArgumentException)
         {
             throw new RecordingFormatException($"frame {frames.Count + 1} cannot be read (damaged)");
+        }
+    }
+
+    private static byte[] Inflate(byte[] bytes, int at, int length, int framesBefore)
+    {
+        try
+        {
+            using var deflate = new DeflateStream(new MemoryStream(bytes, at, length, writable: false), CompressionMode.Decompress);
+            using var frames = new MemoryStream();
+            var buffer = new byte[8192];
+            int read;
+            while ((read = deflate.Read(buffer, 0, buffer.Length)) > 0)
+            {
+                frames.Write(buffer, 0, read);
+                if (frames.Length > RecordingFormat.MaxBlockBytes) throw new InvalidDataException("block too large");
+            }
+
+            return frames.ToArray();
+        }
+        catch (InvalidDataException)
+        {
+            throw new RecordingFormatException($"frame {framesBefore + 1} cannot be read (damaged)");
         }
     }
 

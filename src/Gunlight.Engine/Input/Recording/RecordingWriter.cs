@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.IO.Compression;
 using System.Text;
 
 namespace Gunlight.Engine.Input.Recording;
@@ -81,7 +82,10 @@ public sealed class RecordingWriter : IDisposable
     {
         if (_framesInBlock == 0) return;
         _frames.Flush();
-        WriteBlock(RecordingFormat.FramesTag, _block.GetBuffer().AsSpan(0, (int)_block.Length), _framesInBlock);
+        using var packed = new MemoryStream();
+        using (var deflate = new DeflateStream(packed, CompressionLevel.Fastest, leaveOpen: true))
+            deflate.Write(_block.GetBuffer(), 0, (int)_block.Length);
+        WriteBlock(RecordingFormat.FramesTag, packed.GetBuffer().AsSpan(0, (int)packed.Length), _framesInBlock);
         _block.SetLength(0);
         _framesInBlock = 0;
     }

@@ -50,13 +50,12 @@ public class RecordingFormatTests
     }
 
     [Fact]
-    public void A_frame_in_which_nothing_changed_costs_one_byte()
+    public void A_minute_in_which_nothing_changes_takes_a_block_head_a_second()
     {
-        var one = Write([Still()]).Length;
-        var hundred = Write(Enumerable.Range(0, 101).Select(_ => Still())).Length;
+        var minute = Write(Enumerable.Range(0, 3600).Select(_ => Still())).Length - Write([]).Length;
 
-        // One block more (a 16-byte head and a 4-byte checksum) and a byte per frame.
-        Assert.Equal(100 + 20, hundred - one);
+        // 60 blocks of 60 one-byte frames, deflated to a few bytes each, and each block's head and checksum.
+        Assert.InRange(minute, 60 * 20, 60 * 32);
     }
 
     public static TheoryData<string, Func<byte[], byte[]>, string> Damage() => new()
@@ -72,6 +71,7 @@ public class RecordingFormatTests
         { "a block's count changed", b => With(b, FirstBlock(b) + 8, 200), "the block at byte" },
         { "garbage after the header", b => [.. b[..FirstBlock(b)], .. "garbage!garbage!"u8.ToArray()], "it holds bytes that are no block at byte" },
         { "garbage after the end", b => [.. b, 0x01, 0x02], "it holds bytes after its end" },
+        { "frames that are no deflated data, with good checksums", b => Reblock(b, FirstBlock(b), [0xFF, 0xFF, 0xFF, 0xFF]), "frame 1 cannot be read" },
         { "a second end block", b => [.. b, .. b[EndBlock(b)..]], "bytes after its end" },
         { "a block's length changed", b => WithInt(b, FirstBlock(b) + 4, 1 << 20), "the block at byte" },
         { "the end block's length changed", b => WithInt(b, EndBlock(b) + 4, 5000), "the block at byte" },
@@ -137,6 +137,17 @@ public class RecordingFormatTests
     }
 
     private static int NextBlock(byte[] bytes, int at) => at + RecordingFormat.BlockHeadBytes + BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(at + 4)) + 4;
+
+    /// <summary>The block at <paramref name="at"/> with another payload and checksums that fit it.</summary>
+    private static byte[] Reblock(byte[] bytes, int at, byte[] payload)
+    {
+        var head = bytes.AsSpan(at, 12).ToArray();
+        BinaryPrimitives.WriteInt32LittleEndian(head.AsSpan(4), payload.Length);
+        byte[] block = [.. head, 0, 0, 0, 0, .. payload, 0, 0, 0, 0];
+        BinaryPrimitives.WriteUInt32LittleEndian(block.AsSpan(12), Crc32.Compute(head));
+        BinaryPrimitives.WriteUInt32LittleEndian(block.AsSpan(16 + payload.Length), Crc32.Compute(block.AsSpan(0, 16 + payload.Length)));
+        return [.. bytes[..at], .. block, .. bytes[NextBlock(bytes, at)..]];
+    }
 
     private static byte[] Flip(byte[] bytes, int at)
     {

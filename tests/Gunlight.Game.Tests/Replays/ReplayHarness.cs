@@ -23,11 +23,13 @@ internal static class ReplayHarness
     private static string ShippedAssets => Path.Combine(AppContext.BaseDirectory, "assets");
 
     /// <summary>
-    /// Runs <paramref name="frames"/> frames from <paramref name="scene"/> on <paramref name="level"/>; the script
-    /// reports input before each frame and may change the frame time. Gives the file and where the run ended.
+    /// Runs <paramref name="frames"/> frames (fewer once <paramref name="until"/> holds) from <paramref name="scene"/>
+    /// on <paramref name="level"/>; the script reports input before each frame and may change the frame time;
+    /// <paramref name="players"/> adds systems that play (a bot) before the recorder. Gives the file and where the run ended.
     /// </summary>
     public static (byte[] File, List<KeyValuePair<string, string>> End) Record(
-        int seed, int level, string scene, int frames, Action<InputState, HeadlessRunner>? script, Action<GameRuntime>? extraSystems = null)
+        int seed, int level, string scene, int frames, Action<InputState, HeadlessRunner>? script,
+        Action<GameRuntime>? players = null, Func<GameRuntime, bool>? until = null)
     {
         StaticState.ResetAll();
         GameRandom.Seed(seed);
@@ -39,13 +41,14 @@ internal static class ReplayHarness
         using (var runtime = Build(store))
         using (var writer = new RecordingWriter(file, header))
         {
-            extraSystems?.Invoke(runtime);
+            players?.Invoke(runtime);
             InputRecorder.Install(runtime, writer);
             var input = runtime.Services.Require<InputState>();
             var runner = new HeadlessRunner(runtime);
             runner.BeforeFrame = _ => script?.Invoke(input, runner);
             runtime.Start(scene);
-            runner.RunFrames(frames);
+            if (until is null) runner.RunFrames(frames);
+            else Assert.True(runner.RunUntil(() => until(runtime), frames), $"the run did not get there in {frames} frames");
             end = RunFigures.Collect(runtime);
             writer.Complete(end);
         }

@@ -30,6 +30,25 @@ public sealed class ReplayRunTests : IDisposable
         Assert.Equal(saved, System.IO.File.GetLastWriteTimeUtc(DataDirectory.PreferencesPath(Data)));
     }
 
+    [Fact]
+    public void A_headless_recording_replays_in_the_window_to_the_same_end()
+    {
+        if (!ChildProgram.HasXvfb)
+        {
+            Assert.False(string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase), "xvfb-run is missing: install xvfb");
+            return;
+        }
+
+        var recorded = Run("--headless", "--scene", "GameScene", "--seconds", "2", "--record", File("run.glrc"));
+        Assert.True(recorded.ExitCode == 0, recorded.Output);
+
+        var (exitCode, output) = ChildProgram.RunProgram(ChildProgram.ProgramPath, true, Timeout, ChildProgram.SilentSoundDriver, "--replay", File("run.glrc"), "--data-dir", Data);
+
+        Assert.True(exitCode == 0, output);
+        Assert.Contains("replayed 120 frames of", output);
+        Assert.Contains("the run ended as recorded", output);
+    }
+
     [Theory]
     [InlineData("not a recording", "it is not a Gunlight recording")]
     [InlineData("header cut", "it is cut off inside its header")]

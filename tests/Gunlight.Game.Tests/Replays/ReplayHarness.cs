@@ -48,7 +48,7 @@ internal static class ReplayHarness
             runner.BeforeFrame = _ => script?.Invoke(input, runner);
             runtime.Start(scene);
             if (until is null) runner.RunFrames(frames);
-            else Assert.True(runner.RunUntil(() => until(runtime), frames), $"the run did not get there in {frames} frames");
+            else Assert.True(runner.RunUntil(() => until(runtime), frames), $"the run did not get there in {frames} frames (scene {runtime.Scenes.ActiveScene}, {string.Join(", ", RunStats.For(runtime).Counters)})");
             end = RunFigures.Collect(runtime);
             writer.Complete(end);
         }

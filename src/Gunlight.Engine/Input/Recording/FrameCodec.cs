@@ -46,19 +46,19 @@ internal static class FrameCodec
         if (!input.HeldPointers.SequenceEqual(before.HeldPointers)) parts |= Part.HeldPointers;
 
         writer.Write7BitEncodedInt((int)parts);
-        if (parts.HasFlag(Part.DeltaTime)) writer.Write(frame.DeltaTime);
-        if (parts.HasFlag(Part.ScreenSize)) Write(writer, frame.ScreenSize);
-        if (parts.HasFlag(Part.Keys))
+        if (Has(parts, Part.DeltaTime)) writer.Write(frame.DeltaTime);
+        if (Has(parts, Part.ScreenSize)) Write(writer, frame.ScreenSize);
+        if (Has(parts, Part.Keys))
         {
             writer.Write7BitEncodedInt64((long)input.KeysHeld);
             writer.Write7BitEncodedInt64((long)input.KeysPressed);
             writer.Write7BitEncodedInt64((long)input.KeysReleased);
         }
 
-        if (parts.HasFlag(Part.MousePosition)) Write(writer, input.MousePosition);
-        if (parts.HasFlag(Part.MouseFlags)) writer.Write((byte)((input.MouseInWindow ? 1 : 0) | (input.MouseActive ? 2 : 0)));
-        if (parts.HasFlag(Part.Scroll)) writer.Write(input.ScrollNotches);
-        if (parts.HasFlag(Part.PointerEvents))
+        if (Has(parts, Part.MousePosition)) Write(writer, input.MousePosition);
+        if (Has(parts, Part.MouseFlags)) writer.Write((byte)((input.MouseInWindow ? 1 : 0) | (input.MouseActive ? 2 : 0)));
+        if (Has(parts, Part.Scroll)) writer.Write(input.ScrollNotches);
+        if (Has(parts, Part.PointerEvents))
         {
             writer.Write7BitEncodedInt(input.PointerEvents.Count);
             foreach (var e in input.PointerEvents)
@@ -69,7 +69,7 @@ internal static class FrameCodec
             }
         }
 
-        if (parts.HasFlag(Part.Gamepad))
+        if (Has(parts, Part.Gamepad))
         {
             writer.Write(input.GamepadConnected);
             Write(writer, input.LeftStick);
@@ -79,9 +79,9 @@ internal static class FrameCodec
             writer.Write7BitEncodedInt64((long)input.GamepadReleased);
         }
 
-        if (parts.HasFlag(Part.MoveStick)) Write(writer, frame.MoveStick);
-        if (parts.HasFlag(Part.AimStick)) Write(writer, frame.AimStick);
-        if (parts.HasFlag(Part.Actions))
+        if (Has(parts, Part.MoveStick)) Write(writer, frame.MoveStick);
+        if (Has(parts, Part.AimStick)) Write(writer, frame.AimStick);
+        if (Has(parts, Part.Actions))
         {
             writer.Write7BitEncodedInt(frame.Actions.Count);
             foreach (var action in frame.Actions)
@@ -92,7 +92,7 @@ internal static class FrameCodec
             }
         }
 
-        if (parts.HasFlag(Part.HeldPointers))
+        if (Has(parts, Part.HeldPointers))
         {
             writer.Write7BitEncodedInt(input.HeldPointers.Count);
             foreach (var held in input.HeldPointers)
@@ -112,17 +112,17 @@ internal static class FrameCodec
         frame.Actions.Clear();
         var parts = (Part)reader.Read7BitEncodedInt();
         if ((parts & ~Known) != 0) throw new FormatException($"unknown frame parts {(int)parts}");
-        if (parts.HasFlag(Part.DeltaTime)) frame.DeltaTime = reader.ReadSingle();
-        if (parts.HasFlag(Part.ScreenSize)) frame.ScreenSize = ReadVector(reader);
-        if (parts.HasFlag(Part.Keys))
+        if (Has(parts, Part.DeltaTime)) frame.DeltaTime = reader.ReadSingle();
+        if (Has(parts, Part.ScreenSize)) frame.ScreenSize = ReadVector(reader);
+        if (Has(parts, Part.Keys))
         {
             input.KeysHeld = (ulong)reader.Read7BitEncodedInt64();
             input.KeysPressed = (ulong)reader.Read7BitEncodedInt64();
             input.KeysReleased = (ulong)reader.Read7BitEncodedInt64();
         }
 
-        if (parts.HasFlag(Part.MousePosition)) input.MousePosition = ReadVector(reader);
-        if (parts.HasFlag(Part.MouseFlags))
+        if (Has(parts, Part.MousePosition)) input.MousePosition = ReadVector(reader);
+        if (Has(parts, Part.MouseFlags))
         {
             var flags = reader.ReadByte();
             if (flags > 3) throw new FormatException($"unknown mouse flags {flags}");
@@ -130,8 +130,8 @@ internal static class FrameCodec
             input.MouseActive = (flags & 2) != 0;
         }
 
-        if (parts.HasFlag(Part.Scroll)) input.ScrollNotches = reader.ReadSingle();
-        if (parts.HasFlag(Part.PointerEvents))
+        if (Has(parts, Part.Scroll)) input.ScrollNotches = reader.ReadSingle();
+        if (Has(parts, Part.PointerEvents))
         {
             var count = Count(reader);
             for (var i = 0; i < count; i++)
@@ -143,7 +143,7 @@ internal static class FrameCodec
             }
         }
 
-        if (parts.HasFlag(Part.Gamepad))
+        if (Has(parts, Part.Gamepad))
         {
             input.GamepadConnected = reader.ReadBoolean();
             input.LeftStick = ReadVector(reader);
@@ -153,9 +153,9 @@ internal static class FrameCodec
             input.GamepadReleased = (ulong)reader.Read7BitEncodedInt64();
         }
 
-        if (parts.HasFlag(Part.MoveStick)) frame.MoveStick = ReadStick(reader);
-        if (parts.HasFlag(Part.AimStick)) frame.AimStick = ReadStick(reader);
-        if (parts.HasFlag(Part.Actions))
+        if (Has(parts, Part.MoveStick)) frame.MoveStick = ReadStick(reader);
+        if (Has(parts, Part.AimStick)) frame.AimStick = ReadStick(reader);
+        if (Has(parts, Part.Actions))
         {
             var count = Count(reader);
             for (var i = 0; i < count; i++)
@@ -167,13 +167,16 @@ internal static class FrameCodec
             }
         }
 
-        if (parts.HasFlag(Part.HeldPointers))
+        if (Has(parts, Part.HeldPointers))
         {
             input.HeldPointers.Clear();
             var count = Count(reader);
             for (var i = 0; i < count; i++) input.HeldPointers.Add(new HeldPointer(reader.ReadInt32(), ReadVector(reader)));
         }
     }
+
+    // Not Enum.HasFlag, which boxes where the code is not optimised.
+    private static bool Has(Part parts, Part part) => (parts & part) != 0;
 
     private static int Count(BinaryReader reader)
     {

@@ -5,7 +5,8 @@ namespace Gunlight.Engine.Input.Recording;
 /// <code>
 /// "GLRC"  u16 format  u32 header length  header  u32 CRC of header
 /// blocks: 4-byte tag  u32 payload length  u32 count  u32 CRC of tag..count  payload  u32 CRC of tag..payload
-///   "FRMS": count frames, each coded against the one before it (see FrameCodec), the whole deflated
+///   "FRMS": count frames, each coded against the one before it (see FrameCodec);
+///           the payload is their length (u32) and then the frames packed with Brotli
 ///   "DONE": the end; count is the run's frame total, payload the run's closing figures (name, value pairs)
 /// </code>
 /// Blocks are written whole, so a process stopped mid-run leaves whole blocks and at most one cut one at the end.

@@ -124,26 +124,16 @@ public static class RecordingReader
         }
     }
 
+    // A frame block's payload: the frames' length (u32), then the frames packed with Brotli.
     private static byte[] Inflate(byte[] bytes, int at, int length, int framesBefore)
     {
-        try
-        {
-            using var deflate = new DeflateStream(new MemoryStream(bytes, at, length, writable: false), CompressionMode.Decompress);
-            using var frames = new MemoryStream();
-            var buffer = new byte[8192];
-            int read;
-            while ((read = deflate.Read(buffer, 0, buffer.Length)) > 0)
-            {
-                frames.Write(buffer, 0, read);
-                if (frames.Length > RecordingFormat.MaxBlockBytes) throw new InvalidDataException("block too large");
-            }
-
-            return frames.ToArray();
-        }
-        catch (InvalidDataException)
-        {
+        var unpackedLength = length >= 4 ? BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(at)) : -1;
+        if (unpackedLength is < 0 or > RecordingFormat.MaxBlockBytes)
             throw new RecordingFormatException($"frame {framesBefore + 1} cannot be read (damaged)");
-        }
+        var frames = new byte[unpackedLength];
+        if (!BrotliDecoder.TryDecompress(bytes.AsSpan(at + 4, length - 4), frames, out var written) || written != unpackedLength)
+            throw new RecordingFormatException($"frame {framesBefore + 1} cannot be read (damaged)");
+        return frames;
     }
 
     private static IReadOnlyList<KeyValuePair<string, string>> ReadFigures(byte[] bytes, int at, int length)

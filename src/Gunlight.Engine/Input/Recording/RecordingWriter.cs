@@ -13,6 +13,8 @@ public sealed class RecordingWriter : IDisposable
 {
     private readonly Stream _output;
     private readonly MemoryStream _block = new();
+    private byte[] _packedBytes = new byte[4096];
+    private byte[] _out = new byte[4096];
     private readonly BinaryWriter _frames;
     private readonly RecordedFrame _previous = new();
     private int _framesInBlock;
@@ -82,24 +84,29 @@ public sealed class RecordingWriter : IDisposable
     {
         if (_framesInBlock == 0) return;
         _frames.Flush();
-        using var packed = new MemoryStream();
-        using (var deflate = new DeflateStream(packed, CompressionLevel.Fastest, leaveOpen: true))
-            deflate.Write(_block.GetBuffer(), 0, (int)_block.Length);
-        WriteBlock(RecordingFormat.FramesTag, packed.GetBuffer().AsSpan(0, (int)packed.Length), _framesInBlock);
+        var raw = _block.GetBuffer().AsSpan(0, (int)_block.Length);
+        var bound = BrotliEncoder.GetMaxCompressedLength(raw.Length) + 4;
+        if (_packedBytes.Length < bound) _packedBytes = new byte[Math.Max(bound, _packedBytes.Length * 2)];
+        BinaryPrimitives.WriteInt32LittleEndian(_packedBytes, raw.Length);
+        if (!BrotliEncoder.TryCompress(raw, _packedBytes.AsSpan(4), out var packedLength, quality: 1, window: 16))
+            throw new InvalidOperationException("A block of frames could not be packed.");
+        WriteBlock(RecordingFormat.FramesTag, _packedBytes.AsSpan(0, 4 + packedLength), _framesInBlock);
         _block.SetLength(0);
         _framesInBlock = 0;
     }
 
     private void WriteBlock(ReadOnlySpan<byte> tag, ReadOnlySpan<byte> payload, long count)
     {
-        var block = new byte[RecordingFormat.BlockHeadBytes + payload.Length + 4];
+        var size = RecordingFormat.BlockHeadBytes + payload.Length + 4;
+        if (_out.Length < size) _out = new byte[Math.Max(size, _out.Length * 2)];
+        var block = _out.AsSpan(0, size);
         tag.CopyTo(block);
-        BinaryPrimitives.WriteInt32LittleEndian(block.AsSpan(4), payload.Length);
-        BinaryPrimitives.WriteUInt32LittleEndian(block.AsSpan(8), checked((uint)count));
-        BinaryPrimitives.WriteUInt32LittleEndian(block.AsSpan(12), Crc32.Compute(block.AsSpan(0, 12)));
-        payload.CopyTo(block.AsSpan(RecordingFormat.BlockHeadBytes));
+        BinaryPrimitives.WriteInt32LittleEndian(block[4..], payload.Length);
+        BinaryPrimitives.WriteUInt32LittleEndian(block[8..], checked((uint)count));
+        BinaryPrimitives.WriteUInt32LittleEndian(block[12..], Crc32.Compute(block[..12]));
+        payload.CopyTo(block[RecordingFormat.BlockHeadBytes..]);
         var crcAt = RecordingFormat.BlockHeadBytes + payload.Length;
-        BinaryPrimitives.WriteUInt32LittleEndian(block.AsSpan(crcAt), Crc32.Compute(block.AsSpan(0, crcAt)));
+        BinaryPrimitives.WriteUInt32LittleEndian(block[crcAt..], Crc32.Compute(block[..crcAt]));
         // One write and a flush to the system per block: a stopped process cannot leave half of one behind in our buffers.
         _output.Write(block);
         _output.Flush();

@@ -50,12 +50,12 @@ public class RecordingFormatTests
     }
 
     [Fact]
-    public void A_minute_in_which_nothing_changes_takes_a_block_head_a_second()
+    public void A_minute_in_which_nothing_changes_takes_under_three_kilobytes()
     {
         var minute = Write(Enumerable.Range(0, 3600).Select(_ => Still())).Length - Write([]).Length;
 
-        // 60 blocks of 60 one-byte frames, deflated to a few bytes each, and each block's head and checksum.
-        Assert.InRange(minute, 60 * 20, 60 * 32);
+        // 60 blocks of 60 one-byte frames, each packed to a few dozen bytes with its head and checksums.
+        Assert.InRange(minute, 60 * RecordingFormat.BlockHeadBytes, 3 * 1024);
     }
 
     public static TheoryData<string, Func<byte[], byte[]>, string> Damage() => new()

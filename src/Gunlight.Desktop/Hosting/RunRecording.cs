@@ -15,7 +15,6 @@ public sealed class RunRecording : IDisposable
 {
     private readonly RecordingWriter _writer;
     private readonly string _path;
-    private InputRecorder? _recorder;
 
     private RunRecording(RecordingWriter writer, string path)
     {
@@ -47,7 +46,7 @@ public sealed class RunRecording : IDisposable
     }
 
     /// <summary>After every system that drives the sticks.</summary>
-    public void Attach(GameRuntime runtime) => _recorder = InputRecorder.Install(runtime, _writer);
+    public void Attach(GameRuntime runtime) => InputRecorder.Install(runtime, _writer);
 
     /// <summary>Before the runtime quits, while the level is still there to be read.</summary>
     public void Finish(GameRuntime runtime)
@@ -74,6 +73,4 @@ public sealed class RunRecording : IDisposable
             Log.Error($"The recording {_path} could not be closed: {error.Message}");
         }
     }
-
-    public InputRecorder? Recorder => _recorder;
 }

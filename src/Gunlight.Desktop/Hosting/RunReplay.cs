@@ -74,14 +74,16 @@ public sealed class RunReplay
         }
 
         var differences = RunFigures.Differences(Recording.ClosingFigures, RunFigures.Collect(runtime));
-        if (differences.Count == 0 && Player?.Misses == 0)
+        var misses = Player?.Misses ?? 0;
+        if (misses > 0) differences.Add($"{misses} scripted press(es) found no button");
+        if (differences.Count == 0)
         {
             var figures = string.Join(", ", Recording.ClosingFigures.Select(f => $"{f.Key} {f.Value}"));
             Console.Out.WriteLine($"Gunlight: replayed {played} frames of {Path}; the run ended as recorded ({figures}).");
             return true;
         }
 
-        Console.Error.WriteLine($"Gunlight: the replay of {Path} did not end as recorded: {string.Join(", ", differences.DefaultIfEmpty($"{Player?.Misses} presses found no button"))}.");
+        Console.Error.WriteLine($"Gunlight: the replay of {Path} did not end as recorded: {string.Join(", ", differences)}.");
         return false;
     }
 }

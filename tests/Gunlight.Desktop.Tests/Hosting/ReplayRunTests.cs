@@ -1,5 +1,7 @@
 using Gunlight.Desktop.Tests.Window;
+using Gunlight.Engine.Input.Recording;
 using Gunlight.Engine.Storage;
+using Gunlight.Game.Replays;
 
 namespace Gunlight.Desktop.Tests.Hosting;
 
@@ -28,6 +30,24 @@ public sealed class ReplayRunTests : IDisposable
         Assert.Contains("replayed 180 frames of", replayed.Output);
         Assert.Contains("the run ended as recorded (level 1, gems 100, kills 0, hit points", replayed.Output);
         Assert.Equal(saved, System.IO.File.GetLastWriteTimeUtc(DataDirectory.PreferencesPath(Data)));
+    }
+
+    [Fact]
+    public void A_replay_that_ends_elsewhere_than_its_run_says_what_differs_and_exits_3()
+    {
+        var recorded = Run("--headless", "--scene", "GameScene", "--seconds", "1", "--record", File("run.glrc"));
+        Assert.True(recorded.ExitCode == 0, recorded.Output);
+        var recording = RecordingReader.Read(File("run.glrc"), GameVersion.Current);
+        using (var writer = new RecordingWriter(System.IO.File.Create(File("other.glrc")), recording.Header))
+        {
+            foreach (var frame in recording.Frames) writer.Append(frame);
+            writer.Complete([.. recording.ClosingFigures.Select(f => f.Key == RunFigures.Kills ? new KeyValuePair<string, string>(f.Key, "9") : f)]);
+        }
+
+        var (exitCode, output) = Run("--headless", "--replay", File("other.glrc"));
+
+        Assert.True(exitCode == 3, output);
+        Assert.Contains("did not end as recorded: kills 0 (recorded 9).", output);
     }
 
     [Fact]

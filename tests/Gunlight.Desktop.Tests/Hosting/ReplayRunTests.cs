@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Gunlight.Desktop.Tests.Window;
 using Gunlight.Engine.Input.Recording;
 using Gunlight.Engine.Storage;
@@ -49,6 +50,35 @@ public sealed class ReplayRunTests : IDisposable
         Assert.True(exitCode == 3, output);
         Assert.Contains("did not end as recorded: kills 0 (recorded 9).", output);
     }
+
+    [Fact]
+    public void A_recording_whose_process_was_killed_plays_the_frames_it_holds()
+    {
+        var start = new ProcessStartInfo("dotnet", [ChildProgram.ProgramPath, "--headless", "--scene", "GameScene", "--record", File("killed.glrc"), "--data-dir", Data])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        using (var process = Process.Start(start)!)
+        {
+            _ = process.StandardOutput.ReadToEndAsync();
+            _ = process.StandardError.ReadToEndAsync();
+            // Runs without end until killed: wait for a few blocks to be on disk.
+            var waited = Stopwatch.StartNew();
+            while (Length(File("killed.glrc")) < 2000 && waited.Elapsed < Timeout) Thread.Sleep(20);
+            process.Kill();
+            process.WaitForExit();
+        }
+
+        var (exitCode, output) = Run("--headless", "--replay", File("killed.glrc"));
+
+        Assert.True(exitCode == 0, output);
+        Assert.Contains("was cut short (its run was stopped); playing the", output);
+        Assert.Matches(@"replayed (\d+) of \1 frames", output);
+    }
+
+    private static long Length(string path) => System.IO.File.Exists(path) ? new FileInfo(path).Length : 0;
 
     [Fact]
     public void A_headless_recording_replays_in_the_window_to_the_same_end()

@@ -8,15 +8,15 @@ public readonly record struct HeldPointer(int Id, Vector2 Position);
 /// <summary>
 /// What one frame latched from the devices: keys, the mouse, the wheel, pointer events and the gamepad. An input
 /// state can write its latched frame into one and, on a later frame, latch it back instead of what the devices
-/// reported, so a run's input can be kept and played again. Keys and buttons are bit masks (bit i is value i).
+/// reported, so a run's input can be kept and played again. Keys and buttons are 128-bit masks (bit i is value i).
 /// </summary>
 public sealed class InputSnapshot
 {
-    public ulong KeysHeld { get; set; }
+    public UInt128 KeysHeld { get; set; }
 
-    public ulong KeysPressed { get; set; }
+    public UInt128 KeysPressed { get; set; }
 
-    public ulong KeysReleased { get; set; }
+    public UInt128 KeysReleased { get; set; }
 
     public Vector2 MousePosition { get; set; }
 
@@ -39,11 +39,11 @@ public sealed class InputSnapshot
 
     public Vector2 RightStick { get; set; }
 
-    public ulong GamepadHeld { get; set; }
+    public UInt128 GamepadHeld { get; set; }
 
-    public ulong GamepadPressed { get; set; }
+    public UInt128 GamepadPressed { get; set; }
 
-    public ulong GamepadReleased { get; set; }
+    public UInt128 GamepadReleased { get; set; }
 
     public void CopyFrom(InputSnapshot other)
     {

@@ -1,6 +1,7 @@
 using Gunlight.Engine.Input.Recording;
 using Gunlight.Engine.Storage;
 using Gunlight.Game.Level;
+using Gunlight.Game.Options;
 using Gunlight.Game.Progress;
 using Gunlight.Game.Dialogs;
 
@@ -12,11 +13,15 @@ namespace Gunlight.Game.Replays;
 /// </summary>
 public static class StartSave
 {
-    /// <summary>Every key the game stores progress under, and whether it holds a text (else a whole number).</summary>
+    /// <summary>
+    /// Every key the game stores progress under, and the key bindings (what the keys do in play), with whether it holds
+    /// a text (else a whole number). The other settings (volumes, window) do not change play and stay the player's own.
+    /// </summary>
     public static readonly (string Key, bool IsText)[] Keys =
     [
         (LevelManager.KeyLevelCurrent, false), (LevelManager.KeyLevelCurrentData, true), (CurrentlyManager.KeyCurrently, false),
         (CharacterManager.KeyCharactersDatas, true), (MissionsManager.KeyMissionsDatas, true), (RateGameDialog.KeyRateGame, false),
+        (SettingsKeys.KeyBindings, true),
     ];
 
     // Each key is read as the kind the game reads it as: the store moves a value read as another kind aside.

@@ -11,6 +11,7 @@ public class InputSnapshotTests
     public static TheoryData<string, Action<InputState>[]> Scripts() => new()
     {
         { "a key held over frames", [s => s.PressKey(Key.W), _ => { }, s => s.ReleaseKey(Key.W)] },
+        { "the last keys of the list", [s => { s.PressKey(Key.F12); s.PressKey(Key.F10); }, s => s.ReleaseKey(Key.F12), _ => { }] },
         { "a tap between two frames", [s => { s.PressKey(Key.Space); s.ReleaseKey(Key.Space); }, _ => { }] },
         { "released and pressed again between frames", [s => s.PressKey(Key.E), s => { s.ReleaseKey(Key.E); s.PressKey(Key.E); }, _ => { }] },
         { "the mouse moves, clicks and drags", [s => s.SetMouse(A, false), s => s.SetMouse(A, true), s => s.SetMouse(B, true), s => s.SetMouse(B, false)] },

@@ -50,9 +50,9 @@ internal static class FrameCodec
         if (Has(parts, Part.ScreenSize)) Write(writer, frame.ScreenSize);
         if (Has(parts, Part.Keys))
         {
-            writer.Write7BitEncodedInt64((long)input.KeysHeld);
-            writer.Write7BitEncodedInt64((long)input.KeysPressed);
-            writer.Write7BitEncodedInt64((long)input.KeysReleased);
+            WriteMask(writer, input.KeysHeld);
+            WriteMask(writer, input.KeysPressed);
+            WriteMask(writer, input.KeysReleased);
         }
 
         if (Has(parts, Part.MousePosition)) Write(writer, input.MousePosition);
@@ -74,9 +74,9 @@ internal static class FrameCodec
             writer.Write(input.GamepadConnected);
             Write(writer, input.LeftStick);
             Write(writer, input.RightStick);
-            writer.Write7BitEncodedInt64((long)input.GamepadHeld);
-            writer.Write7BitEncodedInt64((long)input.GamepadPressed);
-            writer.Write7BitEncodedInt64((long)input.GamepadReleased);
+            WriteMask(writer, input.GamepadHeld);
+            WriteMask(writer, input.GamepadPressed);
+            WriteMask(writer, input.GamepadReleased);
         }
 
         if (Has(parts, Part.MoveStick)) Write(writer, frame.MoveStick);
@@ -116,9 +116,9 @@ internal static class FrameCodec
         if (Has(parts, Part.ScreenSize)) frame.ScreenSize = ReadVector(reader);
         if (Has(parts, Part.Keys))
         {
-            input.KeysHeld = (ulong)reader.Read7BitEncodedInt64();
-            input.KeysPressed = (ulong)reader.Read7BitEncodedInt64();
-            input.KeysReleased = (ulong)reader.Read7BitEncodedInt64();
+            input.KeysHeld = ReadMask(reader);
+            input.KeysPressed = ReadMask(reader);
+            input.KeysReleased = ReadMask(reader);
         }
 
         if (Has(parts, Part.MousePosition)) input.MousePosition = ReadVector(reader);
@@ -148,9 +148,9 @@ internal static class FrameCodec
             input.GamepadConnected = reader.ReadBoolean();
             input.LeftStick = ReadVector(reader);
             input.RightStick = ReadVector(reader);
-            input.GamepadHeld = (ulong)reader.Read7BitEncodedInt64();
-            input.GamepadPressed = (ulong)reader.Read7BitEncodedInt64();
-            input.GamepadReleased = (ulong)reader.Read7BitEncodedInt64();
+            input.GamepadHeld = ReadMask(reader);
+            input.GamepadPressed = ReadMask(reader);
+            input.GamepadReleased = ReadMask(reader);
         }
 
         if (Has(parts, Part.MoveStick)) frame.MoveStick = ReadStick(reader);
@@ -196,6 +196,19 @@ internal static class FrameCodec
     private static bool Same(Vector2 a, Vector2 b) => Same(a.X, b.X) && Same(a.Y, b.Y);
 
     private static bool Same(StickReading a, StickReading b) => a.IsDown == b.IsDown && Same(a.Value, b.Value);
+
+    private static void WriteMask(BinaryWriter writer, UInt128 mask)
+    {
+        writer.Write7BitEncodedInt64((long)(ulong)mask);
+        writer.Write7BitEncodedInt64((long)(ulong)(mask >> 64));
+    }
+
+    private static UInt128 ReadMask(BinaryReader reader)
+    {
+        var low = (ulong)reader.Read7BitEncodedInt64();
+        var high = (ulong)reader.Read7BitEncodedInt64();
+        return new UInt128(high, low);
+    }
 
     private static void Write(BinaryWriter writer, Vector2 value)
     {

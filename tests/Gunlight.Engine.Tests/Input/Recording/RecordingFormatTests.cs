@@ -12,7 +12,7 @@ public class RecordingFormatTests
     {
         { "nothing happens", [Still(), Still(), Still()] },
         { "frame times vary", [Still(1f / 60f), Still(0.1f), Still(0.0001f), Still(1f / 60f)] },
-        { "keys go down, stay, come up", [Keys(0b110, 0b110, 0), Keys(0b110, 0, 0), Keys(0, 0, 0b110), Keys(1UL << 63, 1UL << 63, 1UL << 63)] },
+        { "keys go down, stay, come up", [Keys(0b110, 0b110, 0), Keys(0b110, 0, 0), Keys(0, 0, 0b110), Keys(1UL << 63, 1UL << 63, 1UL << 63), Keys(UInt128.One << 127 | 5, UInt128.One << 100, UInt128.MaxValue)] },
         {
             "mouse, wheel and touches",
             [

@@ -14,7 +14,7 @@ internal static class RecordingSamples
 
     public static RecordedFrame Still(float dt = 1f / 60f) => new() { DeltaTime = dt, ScreenSize = new Vector2(1280f, 720f) };
 
-    public static RecordedFrame Keys(ulong held, ulong pressed, ulong released)
+    public static RecordedFrame Keys(UInt128 held, UInt128 pressed, UInt128 released)
     {
         var frame = Still();
         frame.Input.KeysHeld = held;
@@ -35,7 +35,7 @@ internal static class RecordingSamples
         return frame;
     }
 
-    public static RecordedFrame Pad(bool connected, Vector2 left, Vector2 right, ulong held, ulong pressed, ulong released)
+    public static RecordedFrame Pad(bool connected, Vector2 left, Vector2 right, UInt128 held, UInt128 pressed, UInt128 released)
     {
         var frame = Still();
         frame.Input.GamepadConnected = connected;

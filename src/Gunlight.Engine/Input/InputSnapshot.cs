@@ -24,6 +24,8 @@ public sealed class InputSnapshot
 
     public bool MouseActive { get; set; }
 
+    public bool WindowFocused { get; set; } = true;
+
     public float ScrollNotches { get; set; }
 
     /// <summary>The frame's pointer events in order.</summary>
@@ -53,6 +55,7 @@ public sealed class InputSnapshot
         MousePosition = other.MousePosition;
         MouseInWindow = other.MouseInWindow;
         MouseActive = other.MouseActive;
+        WindowFocused = other.WindowFocused;
         ScrollNotches = other.ScrollNotches;
         PointerEvents.Clear();
         PointerEvents.AddRange(other.PointerEvents);

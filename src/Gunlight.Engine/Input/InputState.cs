@@ -34,6 +34,9 @@ public sealed class InputState
     /// <summary>The cursor is over the window (the host clears it when the cursor leaves).</summary>
     public bool MouseInWindow { get; set; } = true;
 
+    /// <summary>The window has the keyboard focus (the host clears it when the player switches away). Headless runs keep it.</summary>
+    public bool WindowFocused { get; set; } = true;
+
     public bool IsMouseLeftDown => _downPointers.ContainsKey(MousePointerId);
 
     /// <summary>The cursor moved or the left button went down since the last frame.</summary>
@@ -138,6 +141,7 @@ public sealed class InputState
         snapshot.MousePosition = MousePosition;
         snapshot.MouseInWindow = MouseInWindow;
         snapshot.MouseActive = MouseActiveThisFrame;
+        snapshot.WindowFocused = WindowFocused;
         snapshot.ScrollNotches = ScrollNotches;
         snapshot.PointerEvents.Clear();
         snapshot.PointerEvents.AddRange(_frame);
@@ -165,6 +169,7 @@ public sealed class InputState
         MousePosition = snapshot.MousePosition;
         MouseInWindow = snapshot.MouseInWindow;
         MouseActiveThisFrame = snapshot.MouseActive;
+        WindowFocused = snapshot.WindowFocused;
         ScrollNotches = snapshot.ScrollNotches;
         _scrollPending = 0f;
         _mouseMovedPending = false;

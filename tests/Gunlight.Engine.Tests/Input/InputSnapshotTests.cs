@@ -26,6 +26,8 @@ public class InputSnapshotTests
                 s => s.Gamepad.Connected = false,
             ]
         },
+        { "a gamepad unplugged and plugged in again", [s => s.Gamepad.Connected = true, s => s.Gamepad.Connected = false, _ => { }, s => s.Gamepad.Connected = true] },
+        { "the window loses and regains the focus", [s => s.WindowFocused = false, _ => { }, s => s.WindowFocused = true] },
         { "focus lost with everything held", [s => { s.PressKey(Key.D); s.SetMouse(A, true); s.Gamepad.SetButton(GamepadButton.A, true); }, s => s.ReleaseAll(), _ => { }] },
     };
 
@@ -60,6 +62,6 @@ public class InputSnapshotTests
         var pointers = string.Join(",", new[] { InputState.MousePointerId, 3, 4 }.Select(id => s.TryGetPointer(id, out var at) ? $"{id}@{at}" : $"{id}-"));
         return $"keys {keys} any {s.AnyKeyDownThisFrame} mouse {s.MousePosition} in {s.MouseInWindow} active {s.MouseActiveThisFrame} left {s.IsMouseLeftDown} " +
                $"scroll {s.ScrollNotches} axis {s.GetAxis(InputState.ScrollWheelAxis)} events [{string.Join(";", s.PointerEvents.ToArray())}] pointers {pointers} " +
-               $"pad {pad.Connected} {pad.LeftStick} {pad.RightStick} {buttons} any {pad.AnyButtonPressed}";
+               $"focused {s.WindowFocused} pad {pad.Connected} came {pad.WasConnected} went {pad.WasDisconnected} {pad.LeftStick} {pad.RightStick} {buttons} any {pad.AnyButtonPressed}";
     }
 }

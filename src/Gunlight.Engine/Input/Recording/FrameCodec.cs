@@ -15,7 +15,7 @@ internal static class FrameCodec
         ScreenSize = 2,
         Keys = 4,
         MousePosition = 8,
-        MouseFlags = 16,
+        MouseFlags = 16, // and the window's focus
         Scroll = 32,
         PointerEvents = 64,
         Gamepad = 128,
@@ -36,7 +36,7 @@ internal static class FrameCodec
         if (!Same(frame.ScreenSize, previous.ScreenSize)) parts |= Part.ScreenSize;
         if (input.KeysHeld != before.KeysHeld || input.KeysPressed != before.KeysPressed || input.KeysReleased != before.KeysReleased) parts |= Part.Keys;
         if (!Same(input.MousePosition, before.MousePosition)) parts |= Part.MousePosition;
-        if (input.MouseInWindow != before.MouseInWindow || input.MouseActive != before.MouseActive) parts |= Part.MouseFlags;
+        if (input.MouseInWindow != before.MouseInWindow || input.MouseActive != before.MouseActive || input.WindowFocused != before.WindowFocused) parts |= Part.MouseFlags;
         if (!Same(input.ScrollNotches, before.ScrollNotches)) parts |= Part.Scroll;
         if (input.PointerEvents.Count > 0) parts |= Part.PointerEvents;
         if (GamepadChanged(input, before)) parts |= Part.Gamepad;
@@ -56,7 +56,7 @@ internal static class FrameCodec
         }
 
         if (Has(parts, Part.MousePosition)) Write(writer, input.MousePosition);
-        if (Has(parts, Part.MouseFlags)) writer.Write((byte)((input.MouseInWindow ? 1 : 0) | (input.MouseActive ? 2 : 0)));
+        if (Has(parts, Part.MouseFlags)) writer.Write((byte)((input.MouseInWindow ? 1 : 0) | (input.MouseActive ? 2 : 0) | (input.WindowFocused ? 4 : 0)));
         if (Has(parts, Part.Scroll)) writer.Write(input.ScrollNotches);
         if (Has(parts, Part.PointerEvents))
         {
@@ -125,9 +125,10 @@ internal static class FrameCodec
         if (Has(parts, Part.MouseFlags))
         {
             var flags = reader.ReadByte();
-            if (flags > 3) throw new FormatException($"unknown mouse flags {flags}");
+            if (flags > 7) throw new FormatException($"unknown window and mouse flags {flags}");
             input.MouseInWindow = (flags & 1) != 0;
             input.MouseActive = (flags & 2) != 0;
+            input.WindowFocused = (flags & 4) != 0;
         }
 
         if (Has(parts, Part.Scroll)) input.ScrollNotches = reader.ReadSingle();

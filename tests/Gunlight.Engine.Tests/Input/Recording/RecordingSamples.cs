@@ -26,6 +26,7 @@ internal static class RecordingSamples
     public static RecordedFrame Mouse(Vector2 at, bool inWindow, bool active, float scroll, params PointerEvent[] events)
     {
         var frame = Still();
+        frame.Input.WindowFocused = inWindow;
         frame.Input.MousePosition = at;
         frame.Input.MouseInWindow = inWindow;
         frame.Input.MouseActive = active;
@@ -72,7 +73,7 @@ internal static class RecordingSamples
     public static string Describe(RecordedFrame f)
     {
         var i = f.Input;
-        return $"dt {Bits(f.DeltaTime)} screen {f.ScreenSize} keys {i.KeysHeld}/{i.KeysPressed}/{i.KeysReleased} mouse {i.MousePosition} {i.MouseInWindow} {i.MouseActive} " +
+        return $"dt {Bits(f.DeltaTime)} screen {f.ScreenSize} keys {i.KeysHeld}/{i.KeysPressed}/{i.KeysReleased} mouse {i.MousePosition} {i.MouseInWindow} {i.MouseActive} focused {i.WindowFocused} " +
                $"scroll {Bits(i.ScrollNotches)} events [{string.Join(";", i.PointerEvents)}] held [{string.Join(";", i.HeldPointers)}] pad {i.GamepadConnected} {i.LeftStick} {i.RightStick} " +
                $"{i.GamepadHeld}/{i.GamepadPressed}/{i.GamepadReleased} move {f.MoveStick} aim {f.AimStick} actions [{string.Join(";", f.Actions)}]";
     }

@@ -24,6 +24,9 @@ public static class DesktopProgram
     public const int BadCommandLine = 2;
     public const int ReplayDiffered = 3;
 
+    /// <summary>Stats counter: errors thrown by game code that the loop caught and logged.</summary>
+    public const string StatExceptionsCaught = "exceptions_caught";
+
     public static int Run(string[] args)
     {
         var parsed = CommandLine.Parse(args);
@@ -61,6 +64,7 @@ public static class DesktopProgram
             return Fail($"{claim.Problem}; close it first or give --data-dir another folder");
 
         using var logFile = FileLogSink.OpenOrWarn(DataDirectory.LogPath(dataDirectory));
+        var caughtBefore = Log.CaughtCount;
         try
         {
             if (claim.State == DataDirectoryLockState.Unavailable)
@@ -92,7 +96,7 @@ public static class DesktopProgram
             using var savedPreferences = replay is null ? new SqlitePreferenceStore(DataDirectory.PreferencesPath(dataDirectory), Log.Warning) : null;
             var preferences = replay?.Prepare() ?? (IPreferenceStore)savedPreferences!;
             string? unwritable = null;
-            using var recording = options.RecordPath is null ? null : RunRecording.Open(options, preferences, null, out unwritable);
+            using var recording = options.RecordPath is null ? null : RunRecording.Open(options, preferences, options.Seed, out unwritable);
             if (unwritable is not null) return Fail(unwritable);
             using var runtime = DesktopComposition.Build(options, (IAudioBackend?)audio ?? new SilentAudioBackend(), preferences, assets);
             runtime.Services.Set(content);
@@ -110,7 +114,13 @@ public static class DesktopProgram
             recording?.Finish(runtime);
             if (replay is not null && !replay.Finish(runtime) && outcome == Done) outcome = ReplayDiffered;
             runtime.Quit();
-            if (options.StatsPath is { } statsPath && WriteStats(RunStats.For(runtime), statsPath) is { } statsProblem) return Fail(statsProblem);
+            if (options.StatsPath is { } statsPath)
+            {
+                var stats = RunStats.For(runtime);
+                stats.Set(StatExceptionsCaught, Log.CaughtCount - caughtBefore);
+                if (WriteStats(stats, statsPath) is { } statsProblem) return Fail(statsProblem);
+            }
+
             return outcome;
         }
         finally

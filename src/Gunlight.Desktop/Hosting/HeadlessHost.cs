@@ -9,7 +9,7 @@ namespace Gunlight.Desktop.Hosting;
 
 /// <summary>
 /// Runs the runtime without a window: fixed 1/60 s frames as fast as the machine goes, until the frame or second
-/// limit or Ctrl+C. Its "drawing" half builds the world's render list and the UI's draw list (what a window would
+/// limit, the level limit, or Ctrl+C. Its "drawing" half builds the world's render list and the UI's draw list (what a window would
 /// draw, without the GPU), so the stats show their cost.
 /// </summary>
 public static class HeadlessHost
@@ -44,7 +44,7 @@ public static class HeadlessHost
             }
 
             long previousStart = 0;
-            while (!stop && (frameLimit is null || runner.FramesRun < frameLimit))
+            while (!stop && (frameLimit is null || runner.FramesRun < frameLimit) && !LevelLimit.Reached(options, stats))
             {
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();

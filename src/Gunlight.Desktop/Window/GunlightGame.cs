@@ -157,7 +157,8 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
         _meter.EndDraw();
 
         var done = _options.Frames is { } frames && _framesDrawn >= frames ||
-                   _options.Seconds is { } limit && _meter.Stats.SimulatedSeconds >= limit - 1e-9;
+                   _options.Seconds is { } limit && _meter.Stats.SimulatedSeconds >= limit - 1e-9 ||
+                   LevelLimit.Reached(_options, _meter.Stats);
         if (!done) return;
         if (_options.ScreenshotPath is { } path) SaveScreenshot(path);
         Exit();

@@ -93,7 +93,9 @@ public class CommandLineTests
     [InlineData("--stats needs a value", "--stats", "--headless")]
     [InlineData("--scene needs a value", "--scene", "--frames", "3")]
     [InlineData("--record needs a value", "--record", "--headless")]
-    [InlineData("--replay plays a recording; it cannot be used with --record", "--replay", "a.glrc", "--record", "b.glrc")]
+    [InlineData("--replay plays a recording with its own seed", "--replay", "a.glrc", "--record", "b.glrc")]
+    [InlineData("--replay plays a recording with its own seed", "--autoplay", "--replay", "a.glrc")]
+    [InlineData("--replay plays a recording with its own seed", "--replay", "a.glrc", "--seed", "4")]
     public void BadCommandLinesSayWhatIsWrongInOneLine(string expected, params string[] args)
     {
         var result = CommandLine.Parse(args);

@@ -6,17 +6,19 @@ namespace Gunlight.Game.Level;
 
 /// <summary>
 /// Keeps the level's starting enemies from overlapping: a later arrival at a taken spot moves to the nearest free
-/// spot around it (rings a body apart, eight spots more on each) that no wall covers. Deterministic: it draws no random numbers.
+/// spot around it (rings of eight, a body apart) that no wall covers and no wall separates from the wanted place, so
+/// nobody is moved through a wall, out of the map or into a closed room. Deterministic: it draws no random numbers.
 /// </summary>
 internal sealed class EnemySpacing
 {
     /// <summary>Centre distance at which two bodies of the largest kind do not touch.</summary>
     public const float Gap = 1.1f;
 
-    // Far enough that a crowd in a corner, where only the spots on the open side count, still finds room.
-    private const int Rings = 8;
+    private const int Rings = 4;
     private const int PerRing = 8;
-    private const float NarrowClearance = 0.3f;
+
+    // Half the smallest body: a centre this far from every wall does not start inside one.
+    private const float TightClearance = 0.35f;
 
     private readonly List<Vector2> _taken = new();
     private readonly List<(Vector2 min, Vector2 max)> _walls = new();
@@ -36,8 +38,8 @@ internal sealed class EnemySpacing
     {
         var spot = new Vector2(wanted.X, wanted.Y);
         var chosen = spot;
-        // A corridor narrower than a body's clearance has room along it only.
-        if (!IsFree(spot)) chosen = FindFree(spot, Gap * 0.5f) ?? FindFree(spot, NarrowClearance) ?? spot;
+        // A corridor narrower than the gap leaves no room at full clearance; then a spot that only misses the walls.
+        if (!IsFree(spot)) chosen = FindFree(spot, Gap * 0.5f) ?? FindFree(spot, TightClearance) ?? spot;
         _taken.Add(chosen);
         return new Vector3(chosen, wanted.Z);
     }
@@ -48,12 +50,11 @@ internal sealed class EnemySpacing
         Vector2? roomiest = null;
         var room = 0f;
         for (var ring = 1; ring <= Rings; ring++)
-        for (var i = 0; i < PerRing * ring; i++)
+        for (var i = 0; i < PerRing; i++)
         {
-            var angle = i * MathF.Tau / (PerRing * ring);
+            var angle = i * MathF.Tau / PerRing;
             var candidate = spot + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (Gap * ring);
-            // A spot beyond a wall (the map's outer wall included) is one the enemy could never leave.
-            if (InWall(candidate, clearance) || WallBetween(spot, candidate)) continue;
+            if (InWall(candidate, clearance) || BehindWall(spot, candidate)) continue;
             var nearest = Nearest(candidate);
             if (nearest >= Gap * Gap) return candidate;
             if (nearest <= room) continue;
@@ -74,18 +75,21 @@ internal sealed class EnemySpacing
         return nearest;
     }
 
-    private bool WallBetween(Vector2 from, Vector2 to)
+    // Whether the straight way from the wanted place to a candidate passes through a wall (the candidate's own
+    // clearance is the wall test's business).
+    private bool BehindWall(Vector2 from, Vector2 to)
     {
         foreach (var (min, max) in _walls)
-            if (SegmentCrosses(from, to, min, max)) return true;
+            if (SegmentHits(from, to, min, max)) return true;
         return false;
     }
 
-    // Slab test of the segment against the box.
-    private static bool SegmentCrosses(Vector2 from, Vector2 to, Vector2 min, Vector2 max)
+    // Slab test of a segment against a rectangle.
+    private static bool SegmentHits(Vector2 from, Vector2 to, Vector2 min, Vector2 max)
     {
+        var enter = 0f;
+        var leave = 1f;
         var delta = to - from;
-        float enter = 0f, leave = 1f;
         for (var axis = 0; axis < 2; axis++)
         {
             var start = axis == 0 ? from.X : from.Y;
@@ -94,7 +98,7 @@ internal sealed class EnemySpacing
             var high = axis == 0 ? max.X : max.Y;
             if (MathF.Abs(step) < 1e-6f)
             {
-                if (start < low || start > high) return false;
+                if (start <= low || start >= high) return false;
                 continue;
             }
 
@@ -103,7 +107,7 @@ internal sealed class EnemySpacing
             if (t1 > t2) (t1, t2) = (t2, t1);
             enter = MathF.Max(enter, t1);
             leave = MathF.Min(leave, t2);
-            if (enter > leave) return false;
+            if (enter >= leave) return false;
         }
 
         return true;

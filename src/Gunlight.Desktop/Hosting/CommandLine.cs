@@ -27,6 +27,7 @@ public static class CommandLine
           --levels N             stop after N level runs (levels started that were won or lost)
           --record FILE          keep the run's input, frame by frame, in FILE (with its seed, level and version)
           --replay FILE          play a recorded run again, headless or in the window, from its own seed and save
+          --save-journal FILE    append each change to the save to FILE as it is made and once it is kept
 
         Exit codes: 0 done, 1 could not start or could not write the --screenshot or --stats file (the reason is
         printed; also a recording that is damaged or of another game version), 2 bad command line, 3 a replay
@@ -77,7 +78,7 @@ public static class CommandLine
                     options = options with { Seed = seed };
                     break;
                 }
-                case "--data-dir" or "--font" or "--ads" or "--window" or "--scene" or "--screenshot" or "--frames" or "--seconds" or "--stats" or "--levels" or "--record" or "--replay":
+                case "--data-dir" or "--font" or "--ads" or "--window" or "--scene" or "--screenshot" or "--frames" or "--seconds" or "--stats" or "--levels" or "--record" or "--replay" or "--save-journal":
                 {
                     // The next argument is the value unless it is another option ("--stats --headless" lacks a file).
                     var value = inline ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
@@ -125,6 +126,9 @@ public static class CommandLine
                 return null;
             case "--replay":
                 options = options with { ReplayPath = value };
+                return null;
+            case "--save-journal":
+                options = options with { SaveJournalPath = value };
                 return null;
             case "--ads":
                 switch (value.ToLowerInvariant())

@@ -95,6 +95,9 @@ public static class DesktopProgram
             // A replay starts from the save its run started from, in memory: the player's own save is not opened.
             using var savedPreferences = replay is null ? new SqlitePreferenceStore(DataDirectory.PreferencesPath(dataDirectory), Log.Warning) : null;
             var preferences = replay?.Prepare() ?? (IPreferenceStore)savedPreferences!;
+            using var journal = OpenJournal(options, preferences, out var journalProblem);
+            if (journalProblem is not null) return Fail(journalProblem);
+            if (journal is not null) preferences = journal;
             string? unwritable = null;
             using var recording = options.RecordPath is null ? null : RunRecording.Open(options, preferences, options.Seed, out unwritable);
             if (unwritable is not null) return Fail(unwritable);
@@ -168,6 +171,24 @@ public static class DesktopProgram
         }
 
         return Done;
+    }
+
+    /// <summary>The save store with every change written to the --save-journal file too, or null when none was asked for.</summary>
+    private static JournaledPreferenceStore? OpenJournal(LaunchOptions options, IPreferenceStore preferences, out string? problem)
+    {
+        problem = null;
+        if (options.SaveJournalPath is not { } path) return null;
+        try
+        {
+            var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+            return new JournaledPreferenceStore(preferences, path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = $"the save journal {path} could not be opened ({error.Message})";
+            return null;
+        }
     }
 
     /// <summary>The sound device, or null (silent) when muted, headless, or when there is none.</summary>

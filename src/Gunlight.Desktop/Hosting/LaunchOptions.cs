@@ -45,6 +45,9 @@ public sealed record LaunchOptions
     /// <summary>A recording to play instead of the devices (--replay).</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>A file where every change to the save is journaled as it is made and acknowledged (--save-journal).</summary>
+    public string? SaveJournalPath { get; init; }
+
     /// <summary>Seed of the gameplay random generator; null seeds it from the clock.</summary>
     public int? Seed { get; init; }
 

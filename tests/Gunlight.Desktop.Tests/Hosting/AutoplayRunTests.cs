@@ -2,7 +2,9 @@ using System.Text.Json;
 using Gunlight.Desktop.Hosting;
 using Gunlight.Desktop.Tests.Window;
 using Gunlight.Engine.Hosting;
+using Gunlight.Engine.Storage;
 using Gunlight.Game.Level;
+using Gunlight.Game.Progress;
 
 namespace Gunlight.Desktop.Tests.Hosting;
 
@@ -40,6 +42,36 @@ public sealed class AutoplayRunTests : IDisposable
         Assert.Equal(0, counters.GetProperty(DesktopProgram.StatExceptionsCaught).GetInt64());
         foreach (var total in new[] { GameManager.StatLevelsCompleted, GameManager.StatLevelsFailed, GameManager.StatDeaths, GameManager.StatEnemiesKilled, GameManager.StatGemsEarned })
             Assert.True(counters.TryGetProperty(total, out _), $"{total} is in the summary");
+    }
+
+    [Fact]
+    public void TheSaveJournalAcknowledgesExactlyWhatTheSaveHoldsAfterTheRun()
+    {
+        var data = Path.Combine(_folder, "data");
+        var journal = Path.Combine(_folder, "save.journal");
+
+        var (exitCode, log) = ChildProgram.Run(false, TimeSpan.FromMinutes(2),
+            "--headless", "--autoplay", "--seed", "2", "--levels", "2", "--data-dir", data, "--save-journal", journal);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}: {log}");
+        var entries = SaveJournal.Read(journal);
+        // Tried and acknowledged in pairs, and the level, the wallet and the missions among them.
+        Assert.True(entries.Count > 0 && entries.Count % 2 == 0, $"{entries.Count} lines");
+        for (var i = 0; i < entries.Count; i += 2)
+            Assert.Equal(entries[i] with { Acknowledged = true }, entries[i + 1]);
+        var last = new Dictionary<string, object?>();
+        foreach (var entry in entries) last[entry.Key] = entry.Value;
+        Assert.Contains(LevelManager.KeyLevelCurrent, last.Keys);
+        Assert.Contains(CurrentlyManager.KeyCurrently, last.Keys);
+        Assert.Contains(MissionsManager.KeyMissionsDatas, last.Keys);
+        using var store = new SqlitePreferenceStore(DataDirectory.PreferencesPath(data), message => Assert.Fail(message));
+        foreach (var (key, value) in last)
+            Assert.Equal(value, value switch
+            {
+                null => store.HasKey(key) ? "present" : null,
+                int => store.GetInt(key, int.MinValue),
+                _ => store.GetText(key),
+            });
     }
 
     [Theory]

@@ -37,6 +37,7 @@ public class CommandLineTests
         Assert.Equal(2.5, options.Seconds);
         Assert.Equal("run.glrc", options.RecordPath);
         Assert.Equal("old.glrc", Parse("--replay", "old.glrc").ReplayPath);
+        Assert.Equal("save.journal", Parse("--save-journal", "save.journal").SaveJournalPath);
     }
 
     [Fact]
@@ -93,6 +94,7 @@ public class CommandLineTests
     [InlineData("--stats needs a value", "--stats", "--headless")]
     [InlineData("--scene needs a value", "--scene", "--frames", "3")]
     [InlineData("--record needs a value", "--record", "--headless")]
+    [InlineData("--save-journal needs a value", "--save-journal", "--autoplay")]
     [InlineData("--replay plays a recording with its own seed", "--replay", "a.glrc", "--record", "b.glrc")]
     [InlineData("--replay plays a recording with its own seed", "--autoplay", "--replay", "a.glrc")]
     [InlineData("--replay plays a recording with its own seed", "--replay", "a.glrc", "--seed", "4")]

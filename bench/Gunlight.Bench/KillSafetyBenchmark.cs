@@ -10,7 +10,8 @@ namespace Gunlight.Bench;
 /// Kills the built program (SIGKILL) at random moments while the bot plays headless, again and again on one data
 /// folder. Each run journals its changes to the save (--save-journal); after each kill the save is opened as the
 /// next run would open it and every change the killed run had acknowledged must be there (the one change in flight
-/// at the kill may be there or not), the save must open without a warning and its documents must read back.
+/// at the kill may be there or not), the save must open without a warning and its documents must read back. Every
+/// other kill is sent the moment the journal grows, so it lands amid a write.
 /// Needs the Release build of the program: <c>dotnet build -c Release src/Gunlight.Desktop</c>
 /// (or GUNLIGHT_PROGRAM naming it). GUNLIGHT_KILLS sets the number of kills (default 60).
 /// </summary>
@@ -31,7 +32,7 @@ public sealed class KillSafetyBenchmark : IBenchmark
         var random = new Random(7);
         var expected = new Dictionary<string, object?>(StringComparer.Ordinal);
         var losses = new List<string>();
-        int killed = 0, endedFirst = 0, inFlight = 0, acknowledged = 0, gems = 0, levels = 0, missions = 0, keysChecked = 0;
+        int atWrite = 0, killed = 0, endedFirst = 0, inFlight = 0, acknowledged = 0, gems = 0, levels = 0, missions = 0, keysChecked = 0;
         var wall = Stopwatch.StartNew();
         long logOffset = 0;
         try
@@ -45,6 +46,8 @@ public sealed class KillSafetyBenchmark : IBenchmark
                     if (child.WaitForExit(delay)) endedFirst++;
                     else
                     {
+                        // Every other kill waits for the save to be written to and lands at once, amid the write.
+                        if (run % 2 == 0 && AwaitWrite(journal, child)) atWrite++;
                         child.Kill(entireProcessTree: false);
                         killed++;
                     }
@@ -84,6 +87,7 @@ public sealed class KillSafetyBenchmark : IBenchmark
             report.Add(Name, "runs", kills, "");
             report.Add(Name, "killed (SIGKILL)", killed, "");
             report.Add(Name, "runs that ended before their kill", endedFirst, "");
+            report.Add(Name, "kills sent as a journal line appeared", atWrite, "");
             report.Add(Name, "kills with a change in flight", inFlight, "");
             report.Add(Name, "acknowledged changes", acknowledged, "");
             report.Add(Name, "  of them gem balance", gems, "");
@@ -105,6 +109,22 @@ public sealed class KillSafetyBenchmark : IBenchmark
         }
 
         if (losses.Count > 0) throw new InvalidOperationException($"{losses.Count} acknowledged change(s) lost or save fault(s) after the kills.");
+    }
+
+    // Spins until the journal grows (a change is being made), for at most a few seconds.
+    private static bool AwaitWrite(string journal, Process child)
+    {
+        var file = new FileInfo(journal);
+        file.Refresh();
+        var length = file.Exists ? file.Length : 0;
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(5) && !child.HasExited)
+        {
+            file.Refresh();
+            if (file.Exists && file.Length != length) return true;
+        }
+
+        return false;
     }
 
     // Opens the save as the next run would and compares it with what was acknowledged; the number of keys checked.

@@ -19,8 +19,14 @@ namespace Gunlight.Bench;
 /// </summary>
 public sealed class SoakBenchmark : IBenchmark
 {
-    private const int Runs = 50;
+    // GUNLIGHT_SOAK_RUNS runs more (at least the default).
+    private static readonly int Runs = Math.Max(50, int.TryParse(Environment.GetEnvironmentVariable("GUNLIGHT_SOAK_RUNS"), out var runs) ? runs : 50);
     private const int HeapFrom = 10;
+
+    // Then the same level again and again, so the heap is read with the same map and balancing standing each time.
+    private const int PinnedRuns = 40;
+    private const int PinnedLevel = 12;
+    private const int PinnedWarmup = 5;
     private const float FrameSeconds = 1f / 60f;
     // A run the bot neither wins nor loses in this long is stuck.
     private const double StuckSeconds = 10 * 60;
@@ -46,15 +52,18 @@ public sealed class SoakBenchmark : IBenchmark
         world.ViewportSize = viewport;
         runtime.Start(GameDefine.HomeScene);
 
-        var rows = new List<RunRow>();
+        // Made up front, so the records of the runs do not grow the heap being measured.
+        var total = Runs + PinnedRuns;
+        var rows = new List<RunRow>(total);
+        var slots = Enumerable.Range(0, total).Select(_ => new RunRow()).ToArray();
         var stuckRuns = new List<string>();
         var managers = new List<PoolObjectsManager>();
         var pools = new Dictionary<string, int>();
-        var mapsSeen = new HashSet<string>();
+        var mapsSeen = new HashSet<(string, bool)>();
         var wall = Stopwatch.StartNew();
         double simulated = 0, runStart = 0;
         RunRow? pending = null;
-        while (rows.Count < Runs || pending is not null)
+        while (rows.Count < total || pending is not null)
         {
             runner.Step();
             simulated += FrameSeconds;
@@ -65,12 +74,14 @@ public sealed class SoakBenchmark : IBenchmark
             if (pending is not null && stats.Get(GameManager.StatLevelsStarted) > rows.Count)
             {
                 pending.HeapBytes = GC.GetTotalMemory(forceFullCollection: true);
+                pending.HeapLevelMap = LevelConfigs.Instance.GetLevel(JoinGameHelper.level)?.mapObject?.Name ?? "?";
+                pending.HeapLevelReward = JoinGameHelper.isLevelReward;
                 pending.LiveObjects = CountObjects(runtime.Scenes.Roots);
                 managers.Clear();
                 runtime.Scenes.FindAllActive(managers);
                 pending.PoolManagers = managers.Count;
                 pending = null;
-                if (rows.Count == Runs) break;
+                if (rows.Count == total) break;
             }
 
             var stuck = simulated - runStart > StuckSeconds && runtime.Scenes.FindAnyActive<GameManager>() is not null;
@@ -88,10 +99,19 @@ public sealed class SoakBenchmark : IBenchmark
                 PoolObjectsManager.Instance.GetPoolSizes(pools);
                 var level = JoinGameHelper.level;
                 var map = LevelConfigs.Instance.GetLevel(level)?.mapObject?.Name ?? "?";
-                pending = new RunRow(rows.Count + 1, level, map, JoinGameHelper.isLevelReward,
-                    !stuck && stats.Get(GameManager.StatLevelsCompleted) > rows.Count(r => r.Won), stuck, manager.countEnemiesMax,
-                    new Dictionary<string, int>(pools), simulated - runStart, mapsSeen.Add(map + JoinGameHelper.isLevelReward));
+                pending = slots[rows.Count];
+                pending.Index = rows.Count + 1;
+                pending.Level = level;
+                pending.Map = map;
+                pending.Reward = JoinGameHelper.isLevelReward;
+                pending.Won = !stuck && stats.Get(GameManager.StatLevelsCompleted) > rows.Count(r => r.Won);
+                pending.Stuck = stuck;
+                pending.Enemies = manager.countEnemiesMax;
+                foreach (var (template, copies) in pools) pending.Copies[template] = copies;
+                pending.Seconds = simulated - runStart;
+                pending.FirstVisit = mapsSeen.Add((map, pending.Reward));
                 rows.Add(pending);
+                if (rows.Count >= Runs) game.Store.SetInt(LevelManager.KeyLevelCurrent, PinnedLevel);
                 runStart = simulated;
             }
 
@@ -100,7 +120,9 @@ public sealed class SoakBenchmark : IBenchmark
         }
 
         var caught = Log.CaughtCount - caughtBefore;
-        foreach (var row in rows)
+        var pinned = rows.Skip(Runs).ToList();
+        rows = rows.Take(Runs).ToList();
+        foreach (var row in rows.Concat(pinned))
             report.Line($"soak run {row.Index,2}: level {row.Level,3} {(row.Reward ? "reward " : "")}{row.Map,-10} {(row.Stuck ? "STUCK" : row.Won ? "won " : "lost")} " +
                         $"in {row.Seconds,6:0.0} s, {row.Enemies,3} enemies, {row.Copies.Values.Sum(),4} pooled copies, " +
                         $"{row.LiveObjects,5} objects, heap {row.HeapBytes / 1048576.0,7:0.00} MiB{(row.FirstVisit ? " (first visit)" : "")}");
@@ -121,7 +143,18 @@ public sealed class SoakBenchmark : IBenchmark
         report.Add(Name, $"objects alive after run {HeapFrom}", rows[HeapFrom - 1].LiveObjects, "");
         report.Add(Name, $"objects alive after run {Runs}", rows[^1].LiveObjects, "");
         report.Add(Name, $"heap trend run {HeapFrom}..{Runs}", Slope(rows.Skip(HeapFrom - 1).Select(r => (double)r.HeapBytes).ToList()) / 1024.0, "KiB/run");
-        var oldPools = rows.Count(r => r.PoolManagers != 1);
+        // The heap follows the level standing when it is read; the same map and kind read first and last compare like with like.
+        var sameMap = rows.Skip(HeapFrom - 1).GroupBy(r => (r.HeapLevelMap, r.HeapLevelReward)).Where(g => g.Count() > 1)
+            .Select(g => (double)(g.Last().HeapBytes - g.First().HeapBytes)).DefaultIfEmpty(0).Average();
+        report.Add(Name, $"heap change, same map first to last visit after run {HeapFrom - 1}", sameMap / 1024.0, "KiB");
+        var steady = pinned.Skip(PinnedWarmup).ToList();
+        report.Add(Name, $"level {PinnedLevel} runs after the {Runs}", pinned.Count, "");
+        report.Add(Name, $"heap, level {PinnedLevel} standing, pinned run {PinnedWarmup + 1}", steady[0].HeapBytes / 1048576.0, "MiB");
+        report.Add(Name, $"heap, level {PinnedLevel} standing, pinned run {PinnedRuns}", steady[^1].HeapBytes / 1048576.0, "MiB");
+        report.Add(Name, $"heap, level {PinnedLevel} standing, min..max", (steady.Max(r => r.HeapBytes) - steady.Min(r => r.HeapBytes)) / 1024.0, "KiB");
+        var pinnedTrend = Slope(steady.Select(r => (double)r.HeapBytes).ToList());
+        report.Add(Name, $"heap trend, level {PinnedLevel} standing", pinnedTrend / 1024.0, "KiB/run");
+        var oldPools = rows.Concat(pinned).Count(r => r.PoolManagers != 1);
         report.Add(Name, "runs after which an old scene's pools lived on", oldPools, "");
         PoolGrowth(rows, report);
         foreach (var error in tally.FirstErrors) report.Line("soak error: " + error);
@@ -130,6 +163,8 @@ public sealed class SoakBenchmark : IBenchmark
         if (tally.Errors > 0 || caught > 0) throw new InvalidOperationException($"The soak logged {tally.Errors} error(s), {caught} caught exception(s).");
         if (oldPools > 0) throw new InvalidOperationException($"After {oldPools} run(s) the pools of a scene left behind were still alive.");
         if (stuckRuns.Count > 0) throw new InvalidOperationException($"{stuckRuns.Count} run(s) could not end.");
+        if (pinnedTrend * steady.Count > HeapSlackBytes / 4)
+            throw new InvalidOperationException($"With one level standing the heap still grew by {pinnedTrend / 1024:0.0} KiB a run.");
         if (heapLast - heap10 > HeapSlackBytes) throw new InvalidOperationException($"The heap grew by {(heapLast - heap10) / 1024} KiB from run {HeapFrom} to run {Runs}.");
     }
 
@@ -195,10 +230,24 @@ public sealed class SoakBenchmark : IBenchmark
         return count;
     }
 
-    private sealed record RunRow(int Index, int Level, string Map, bool Reward, bool Won, bool Stuck, int Enemies, Dictionary<string, int> Copies, double Seconds, bool FirstVisit)
+    private sealed class RunRow
     {
+        public int Index { get; set; }
+        public int Level { get; set; }
+        public string Map { get; set; } = "";
+        public bool Reward { get; set; }
+        public bool Won { get; set; }
+        public bool Stuck { get; set; }
+        public int Enemies { get; set; }
+        public Dictionary<string, int> Copies { get; } = new(64, StringComparer.Ordinal);
+        public double Seconds { get; set; }
+        public bool FirstVisit { get; set; }
         public long HeapBytes { get; set; }
         public int LiveObjects { get; set; }
         public int PoolManagers { get; set; }
+
+        // The level standing when the heap was read.
+        public string HeapLevelMap { get; set; } = "";
+        public bool HeapLevelReward { get; set; }
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Gunlight.Engine.Diagnostics;
 using Gunlight.Engine.Objects;
 using Gunlight.Engine.Runtime;
@@ -82,6 +83,12 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     /// </summary>
     public long SolverAllocatedBytes { get; private set; }
 
+    /// <summary>Stopwatch ticks spent in whole steps (changes, sync, solver, write-back, contact calls), for benchmarks.</summary>
+    public long StepTicks { get; private set; }
+
+    /// <summary>Stopwatch ticks spent inside the solver's own step, for benchmarks.</summary>
+    public long SolverTicks { get; private set; }
+
     /// <summary>Changes waiting for the next step.</summary>
     public int PendingChangeCount => _queue.Count;
 
@@ -119,15 +126,19 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     public override void PhysicsStep(float step)
     {
         if (!(step > 0f) || !float.IsFinite(step)) return;
+        var started = Stopwatch.GetTimestamp();
         ApplyChanges();
         SyncBodiesToTransforms();
         if (_queue.Count > 0) ApplyChanges();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var solverStarted = Stopwatch.GetTimestamp();
         _world.Step(step);
+        SolverTicks += Stopwatch.GetTimestamp() - solverStarted;
         SolverAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         WriteBackMovedBodies();
         _contacts.Gather(_world);
         _contacts.Flush();
+        StepTicks += Stopwatch.GetTimestamp() - started;
     }
 
     public override void Shutdown()

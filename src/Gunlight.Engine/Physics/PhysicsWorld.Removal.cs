@@ -41,6 +41,11 @@ public sealed partial class PhysicsWorld
     {
         var fresh = new World(_world.Gravity);
         foreach (var link in _links) link.Body = MoveBody(link, fresh);
+        foreach (var link in _parked)
+        {
+            link.Body = MoveBody(link, fresh);
+            link.Body.Enabled = false;
+        }
         _world = fresh;
         Rebuilds++;
     }

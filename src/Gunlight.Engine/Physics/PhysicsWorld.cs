@@ -220,7 +220,28 @@ public sealed partial class PhysicsWorld : RuntimeSystem
 
     private void ApplyCollider(Collider collider)
     {
-        var target = collider.IsActiveAndEnabled && !collider.IsDestroyed ? ResolveLink(collider) : null;
+        var wanted = collider.IsActiveAndEnabled && !collider.IsDestroyed;
+        var reactivated = collider.Reactivated;
+        collider.Reactivated = false;
+        if (collider.Parked)
+        {
+            if (!wanted && !collider.IsDestroyed) return;
+            Unpark(collider);
+        }
+        else if (wanted && reactivated && collider.Fixture is not null)
+        {
+            // Switched off and on again between two steps (a pooled copy handed back and taken again): what it
+            // touches now is met afresh, with entered calls.
+            _contacts.EndPairsOf(collider);
+        }
+
+        if (!wanted && CanPark(collider))
+        {
+            Park(collider);
+            return;
+        }
+
+        var target = wanted ? ResolveLink(collider) : null;
         if (collider.Fixture is not null && (collider.NeedsRebuild || !ReferenceEquals(target, collider.Link)))
             DetachFixture(collider, keep: target);
         collider.NeedsRebuild = false;
@@ -308,12 +329,17 @@ public sealed partial class PhysicsWorld : RuntimeSystem
 
     private void RemoveLink(BodyLink link)
     {
+        Unlist(link);
+        DropBody(link.Body);
+    }
+
+    private void Unlist(BodyLink link)
+    {
         var last = _links[^1];
         _links[link.Index] = last;
         last.Index = link.Index;
         _links.RemoveAt(_links.Count - 1);
         link.Index = -1;
-        DropBody(link.Body);
     }
 
     private void EnqueueCollidersUnder(SceneObject node)

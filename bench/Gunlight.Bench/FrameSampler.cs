@@ -16,13 +16,18 @@ internal sealed class FrameSampler
     private readonly double[] _frame;
     private readonly double[] _physics;
     private readonly double[] _solver;
+    private readonly long[] _other;
 
     public FrameSampler(int frames)
     {
         _frame = new double[frames];
         _physics = new double[frames];
         _solver = new double[frames];
+        _other = new long[frames];
     }
+
+    /// <summary>Bytes allocated outside the solver in each frame.</summary>
+    public IReadOnlyList<long> OtherBytes => _other;
 
     public int Frames => _frame.Length;
 
@@ -45,9 +50,12 @@ internal sealed class FrameSampler
             between(i);
             var stepTicks = physics.StepTicks;
             var solverTicks = physics.SolverTicks;
+            var solverBytes = physics.SolverAllocatedBytes;
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
             var started = Stopwatch.GetTimestamp();
             runner.Step();
             _frame[i] = (Stopwatch.GetTimestamp() - started) * toMs;
+            _other[i] = GC.GetAllocatedBytesForCurrentThread() - bytes - (physics.SolverAllocatedBytes - solverBytes);
             _physics[i] = (physics.StepTicks - stepTicks) * toMs;
             _solver[i] = (physics.SolverTicks - solverTicks) * toMs;
         }

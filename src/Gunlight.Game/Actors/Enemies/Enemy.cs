@@ -32,6 +32,7 @@ public sealed class Enemy : Entity
     private const float DegreesToRadians = 0.017453292f;
     private static readonly Vector3 HeadPunch = new(0.03f, 0.03f, 0.03f);
     private bool _warnedNoShot;
+    private PunchTween? _headPunch;
 
     public RigidBody? Body;
     public SceneObject? Target;
@@ -305,7 +306,14 @@ public sealed class Enemy : Entity
         var head = SprHead.Owner;
         runner.Kill(this);
         head.LocalScale = new Vector3(scaleHead, scaleHead, scaleHead);
-        runner.Play(new PunchTween(() => head.LocalScale, v => head.LocalScale = v, HeadPunch, 0.2f, 10, 1f)).SetId(this).SetTarget(head);
+        // One punch per enemy, played again at each strike: a crowd round the player strikes every few frames.
+        if (_headPunch is null)
+        {
+            _headPunch = new PunchTween(() => head.LocalScale, v => head.LocalScale = v, HeadPunch, 0.2f, 10, 1f);
+            _headPunch.SetId(this).SetTarget(head);
+        }
+
+        runner.Replay(_headPunch);
     }
 
     private void SpawnBullet()

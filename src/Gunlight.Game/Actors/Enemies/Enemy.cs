@@ -89,7 +89,16 @@ public sealed class Enemy : Entity
     protected override void OnActivate()
     {
         base.OnActivate();
-        if (SprHead is not null) scaleHead = SprHead.Owner.LocalScale.X;
+        if (SprHead is null) return;
+        scaleHead = SprHead.Owner.LocalScale.X;
+        // One punch per enemy, made when the copy first comes out of the pool and played again at each strike: a
+        // crowd round the player strikes every few frames.
+        if (_headPunch is null)
+        {
+            var head = SprHead.Owner;
+            _headPunch = new PunchTween(() => head.LocalScale, v => head.LocalScale = v, HeadPunch, 0.2f, 10, 1f);
+            _headPunch.SetId(this).SetTarget(head);
+        }
     }
 
     /// <summary>Sets the enemy up as the given kind. A kind the catalogue does not know leaves it inert.</summary>
@@ -306,14 +315,7 @@ public sealed class Enemy : Entity
         var head = SprHead.Owner;
         runner.Kill(this);
         head.LocalScale = new Vector3(scaleHead, scaleHead, scaleHead);
-        // One punch per enemy, played again at each strike: a crowd round the player strikes every few frames.
-        if (_headPunch is null)
-        {
-            _headPunch = new PunchTween(() => head.LocalScale, v => head.LocalScale = v, HeadPunch, 0.2f, 10, 1f);
-            _headPunch.SetId(this).SetTarget(head);
-        }
-
-        runner.Replay(_headPunch);
+        if (_headPunch is not null) runner.Replay(_headPunch);
     }
 
     private void SpawnBullet()

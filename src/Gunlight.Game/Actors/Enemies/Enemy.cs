@@ -244,7 +244,7 @@ public sealed class Enemy : Entity
     {
         var world = Owner.Runtime.GetSystem<PhysicsWorld>();
         if (world is null) return;
-        if (!world.Raycast(position, Player.Player_Pos - position, SightLength, Layers.EnemyRayMask, out var ray))
+        if (!SightRay(world, position, out var ray))
         {
             hit = null;
             SeesPlayer = false;
@@ -269,6 +269,18 @@ public sealed class Enemy : Entity
         {
             Face(PlayerLastPos - position);
         }
+    }
+
+    // The ray is aimed at the player's centre, so it meets the player's box before it gets there and nothing beyond
+    // the centre can be met first: it need not reach further. In a crowd most enemies stand well inside the sight
+    // length, and the long ray crossed every body behind the player. Only a ray that starts inside the player's box
+    // (which rays never report) meets nothing on the way; it looks the whole length, as before.
+    private static bool SightRay(PhysicsWorld world, Vector2 position, out RaycastHit ray)
+    {
+        var toPlayer = Player.Player_Pos - position;
+        var distance = toPlayer.Length();
+        if (distance < SightLength && world.Raycast(position, toPlayer, distance, Layers.EnemyRayMask, out ray)) return true;
+        return world.Raycast(position, toPlayer, SightLength, Layers.EnemyRayMask, out ray);
     }
 
     protected override void OnEntityPhysicsStep()

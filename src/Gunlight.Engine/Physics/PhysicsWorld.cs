@@ -340,6 +340,8 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         last.Index = link.Index;
         _links.RemoveAt(_links.Count - 1);
         link.Index = -1;
+        // Out of the solver (removed or parked): drawn where it stands.
+        link.Owner.ForgetStep();
     }
 
     private void EnqueueCollidersUnder(SceneObject node)

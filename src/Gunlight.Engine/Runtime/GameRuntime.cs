@@ -98,6 +98,8 @@ public sealed class GameRuntime : IDisposable
             Clock.InPhysicsStep = false;
         }
 
+        Clock.EndFixedSteps();
+
         Walk(_frame, CallPoint.Frame);
         for (var i = 0; i < _systems.Count; i++) _systems[i].Frame(Clock.FrameDeltaTime);
 
@@ -220,7 +222,7 @@ public sealed class GameRuntime : IDisposable
         }
         catch (Exception error)
         {
-            Log.Error($"{behaviour.GetType().Name} on {behaviour.Owner.Name} failed in {kind}: {error}");
+            Log.Caught($"{behaviour.GetType().Name} on {behaviour.Owner.Name} failed in {kind}: {error}");
         }
     }
 }

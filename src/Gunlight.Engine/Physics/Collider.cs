@@ -63,12 +63,6 @@ public abstract class Collider : Component
     /// <summary>Makes the shape in body space: offset and angle place the owner relative to the body, scale is the owner's.</summary>
     internal abstract Shape CreateShape(Vector2 ownerOffset, float ownerAngle, Vector2 scale);
 
-    /// <summary>
-    /// Moves the corners of a shape this collider made to where <see cref="CreateShape"/> would put them for a new
-    /// offset and scale at the same angle, in place; false when the shape cannot be reshaped so (then it is remade).
-    /// </summary>
-    internal virtual bool TryReshape(Shape shape, Vector2 ownerOffset, float ownerAngle, Vector2 scale) => false;
-
     /// <summary>Shape properties changed: the fixture is remade at the next step.</summary>
     protected void MarkShapeChanged()
     {
@@ -80,7 +74,7 @@ public abstract class Collider : Component
     /// <summary>Activated since the world last looked: what it touches is met afresh.</summary>
     internal bool Reactivated { get; set; }
 
-    /// <summary>Out of play with its solver body switched off and kept for its next activation (a pooled copy).</summary>
+    /// <summary>Out of play with its solver body kept out of the solver for its next activation (a pooled copy).</summary>
     internal bool Parked { get; set; }
 
     protected internal override void OnActivate()

@@ -1,16 +1,17 @@
 namespace Gunlight.Engine.Physics;
 
 /// <summary>
-/// Colliders that go out of play alone on their object (pooled shots, effects, pickups) keep their solver body,
-/// switched off, instead of having body, fixture and shape made again at every activation: at the rate of fire
-/// that was most of what a frame allocated. A parked body is out of the solver's pairs and every query; its
-/// contacts end when it parks, and it is moved to where its object stands when it comes back.
+/// Colliders that go out of play alone on their object (pooled shots, effects, pickups) keep their solver body and
+/// fixture, taken out of the solver, instead of having body, fixture and shape made again at every activation: at
+/// the rate of fire that was most of what a frame allocated. A parked body is out of the solver's pairs and every
+/// query; its contacts end when it parks. Coming back it is added to the solver again (last in its lists, and met by
+/// others in the same step, exactly as a new body would be) and moved to where its object stands.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
     private readonly List<BodyLink> _parked = new();
 
-    /// <summary>Bodies kept switched off for their colliders' next activation, for tests and benchmarks.</summary>
+    /// <summary>Bodies kept out of the solver for their colliders' next activation, for tests and benchmarks.</summary>
     internal int ParkedCount => _parked.Count;
 
     private static bool CanPark(Collider collider) =>
@@ -21,7 +22,9 @@ public sealed partial class PhysicsWorld
     {
         var link = collider.Link!;
         _contacts.EndPairsOf(collider);
-        link.Body.Enabled = false;
+        // Out of the solver rather than switched off: a switched-off body switched on again meets what it touches
+        // one step later than a new body does.
+        _world.Remove(link.Body);
         Unlist(link);
         _parked.Add(link);
         collider.Parked = true;
@@ -33,7 +36,7 @@ public sealed partial class PhysicsWorld
         collider.Parked = false;
         _parked.Remove(link);
         AddLink(link);
-        link.Body.Enabled = true;
+        _world.Add(link.Body);
         // Moved, re-layered or rescaled while away: brought up to date before anything meets it. A body its
         // transform never drove comes back where its object stands and still static, as a new one would.
         if (link.Owner.TransformVersion != link.SyncedVersion)

@@ -36,16 +36,12 @@ public sealed partial class PhysicsWorld
     }
 
     // The pairs the contact tracker knows are kept by collider, so touching pairs carry on without new calls:
-    // the fresh world finds them again in its next step.
+    // the fresh world finds them again in its next step. Parked bodies are in no world; they join this one when
+    // they come back.
     private void Rebuild()
     {
         var fresh = new World(_world.Gravity);
         foreach (var link in _links) link.Body = MoveBody(link, fresh);
-        foreach (var link in _parked)
-        {
-            link.Body = MoveBody(link, fresh);
-            link.Body.Enabled = false;
-        }
         _world = fresh;
         Rebuilds++;
     }

@@ -93,26 +93,8 @@ public sealed partial class PhysicsWorld
         var now = new ColliderPlacement(offset, angle, new Vector2(scale.X, scale.Y));
         if (!PhysicsMath.IsFinite(now.Offset) || !float.IsFinite(now.Angle)) return;
         if (now.IsCloseTo(collider.AppliedPlacement)) return;
-        if (TryReshape(collider, link, now)) return;
         collider.NeedsRebuild = true;
         Enqueue(collider);
-    }
-
-    /// <summary>
-    /// A collider rescaled or shifted on a body of no rigid body (a pickup growing as it pops out) keeps its fixture
-    /// and its contacts: its corners move in place and the broad phase takes the new extent. Remaking the fixture
-    /// every frame of the scaling was garbage and a left and entered call each frame. A rigid body's collider is
-    /// remade, since its mass follows its shape.
-    /// </summary>
-    private static bool TryReshape(Collider collider, BodyLink link, ColliderPlacement now)
-    {
-        if (!link.IsHost || collider.Fixture is not { } fixture) return false;
-        if (MathF.Abs(now.Angle - collider.AppliedPlacement.Angle) >= RotationTolerance) return false;
-        if (!collider.TryReshape(fixture.Shape, now.Offset, now.Angle, now.Scale)) return false;
-        collider.AppliedPlacement = now;
-        var body = link.Body;
-        body.SetTransform(body.Position, body.Rotation);
-        return true;
     }
 
     /// <summary>

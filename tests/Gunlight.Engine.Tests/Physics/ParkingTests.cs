@@ -28,7 +28,8 @@ public class ParkingTests : PhysicsScene
 
         shot.LocalPosition = new Vector3(10.1f, 0f, 0f);
         shot.SetActive(true);
-        Runner.RunFrames(2);
+        // Met in the first step back, as a new body is (a switched-off body switched on again is met a step late).
+        Runner.Step();
 
         Assert.Equal(bodies, World.BodyCount);
         Assert.Equal(0, World.ParkedCount);

@@ -71,7 +71,7 @@ public sealed class DesktopTwinStickMapping
         return move.LengthSquared() > 1f ? Vector2.Normalize(move) : move;
     }
 
-    private static float Axis(InputState input, Key key, Key alternative) => input.GetKey(key) || input.GetKey(alternative) ? 1f : 0f;
+    private static float Axis(InputState input, Key key, Key alternative) => input.GetKeyThisFrame(key) || input.GetKeyThisFrame(alternative) ? 1f : 0f;
 
     private StickReading MouseAim(InputState input, in TwinStickContext context)
     {
@@ -80,7 +80,7 @@ public sealed class DesktopTwinStickMapping
         var direction = new Vector2(offset.X, -offset.Y); // screen y is down, stick y is up
         // A cursor right on the player keeps the last direction rather than snapping to nothing.
         if (direction.Length() >= 0.5f) _aimDirection = Vector2.Normalize(direction);
-        var deflection = input.IsMouseLeftDown ? FireDeflection : TurnDeflection;
+        var deflection = input.IsMouseLeftDownThisFrame ? FireDeflection : TurnDeflection;
         return new StickReading(_aimDirection * Math.Clamp(deflection, 0f, 1f), true);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using System.Text;
 
 namespace Gunlight.Engine.Input;
 
@@ -21,7 +22,9 @@ public sealed class InputState
     private readonly Dictionary<int, Vector2> _downPointers = new();
     private List<PointerEvent> _pending = new();
     private List<PointerEvent> _frame = new();
+    private readonly StringBuilder _textPending = new();
     private float _scrollPending;
+    private bool _mouseLeftPressedPending;
     private bool _mouseMovedPending;
     private long _latchedFrame = long.MinValue;
 
@@ -34,6 +37,15 @@ public sealed class InputState
     public bool MouseInWindow { get; set; } = true;
 
     public bool IsMouseLeftDown => _downPointers.ContainsKey(MousePointerId);
+
+    /// <summary>The left button went down since the last frame, even if it has come up again (a tap shorter than a frame).</summary>
+    public bool MouseLeftPressedThisFrame { get; private set; }
+
+    /// <summary>Held, or tapped since the last frame: a click shorter than a frame still counts for its frame.</summary>
+    public bool IsMouseLeftDownThisFrame => IsMouseLeftDown || MouseLeftPressedThisFrame;
+
+    /// <summary>Text typed since the last frame, in order.</summary>
+    public string TypedText { get; private set; } = string.Empty;
 
     /// <summary>The cursor moved or the left button went down since the last frame.</summary>
     public bool MouseActiveThisFrame { get; private set; }
@@ -69,6 +81,7 @@ public sealed class InputState
     {
         if (_downPointers.ContainsKey(id)) PointerUp(id, _downPointers[id]);
         _downPointers[id] = position;
+        if (id == MousePointerId) _mouseLeftPressedPending = true;
         Queue(new PointerEvent(id, PointerEventKind.Down, position));
     }
 
@@ -88,6 +101,12 @@ public sealed class InputState
     public void AddScroll(float notches)
     {
         if (!float.IsNaN(notches)) _scrollPending += notches;
+    }
+
+    /// <summary>Typed text (already composed by the window system); gathers until the next frame.</summary>
+    public void AddText(string text)
+    {
+        if (!string.IsNullOrEmpty(text)) _textPending.Append(text);
     }
 
     /// <summary>The window lost focus: everything held is let go, so nothing sticks down.</summary>
@@ -111,6 +130,10 @@ public sealed class InputState
         _scrollPending = 0f;
         MouseActiveThisFrame = _mouseMovedPending;
         _mouseMovedPending = false;
+        MouseLeftPressedThisFrame = _mouseLeftPressedPending;
+        _mouseLeftPressedPending = false;
+        TypedText = _textPending.Length == 0 ? string.Empty : _textPending.ToString();
+        _textPending.Clear();
         foreach (var e in _frame)
             if (e.PointerId == MousePointerId && e.Kind == PointerEventKind.Down) MouseActiveThisFrame = true;
     }
@@ -124,6 +147,9 @@ public sealed class InputState
     }
 
     public bool GetKey(Key key) => _keys.Held((int)key);
+
+    /// <summary>Held, or went down since the last frame: a tap shorter than a frame still counts for its frame.</summary>
+    public bool GetKeyThisFrame(Key key) => _keys.Held((int)key) || _keys.Pressed((int)key);
 
     /// <summary>Went down since the last frame.</summary>
     public bool GetKeyDown(Key key) => _keys.Pressed((int)key);

@@ -13,6 +13,7 @@ public static class CatalogueFiles
         new(PlayerConfigs.Path, typeof(PlayerConfigs)),
         new(PlayerGunConfigs.Path, typeof(PlayerGunConfigs)),
         new(MissionConfigs.Path, typeof(MissionConfigs)),
+        new(StoreConfig.Path, typeof(StoreConfig)),
     ];
 
     /// <summary>The file name inside the assets folder ("Configs/LevelConfigs.json").</summary>

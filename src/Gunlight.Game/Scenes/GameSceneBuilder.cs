@@ -45,6 +45,7 @@ public static class GameSceneBuilder
         var library = GameContent.EnsureRegistered(runtime);
         var assets = AssetStore.For(runtime);
 
+        new SceneObject(runtime, "LoaderUtility").AddComponent<LoaderUtility>();
         new SceneObject(runtime, "CharacterManager").AddComponent<CharacterManager>();
         new SceneObject(runtime, "MissionsManager").AddComponent<MissionsManager>();
         var wallet = new SceneObject(runtime, "CurrentlyManager").AddComponent<CurrentlyManager>();

@@ -42,6 +42,7 @@ public static class ContentCheck
             Players = Get<PlayerConfigs>(loaded),
             Guns = Get<PlayerGunConfigs>(loaded),
             Missions = Get<MissionConfigs>(loaded),
+            Store = Get<StoreConfig>(loaded),
             Maps = maps.Maps,
             UnreadableMaps = maps.Unreadable,
             UnresolvedText = (file, field) => unresolved.FirstOrDefault(p => p.File == file && p.Field == field)?.Reference,
@@ -52,6 +53,7 @@ public static class ContentCheck
         Apply(content.Players, PlayerConfigs.Path, content, PlayerRules.Check, fatal);
         Apply(content.Guns, PlayerGunConfigs.Path, content, GunRules.Check, fatal);
         Apply(content.Missions, MissionConfigs.Path, content, MissionRules.Check, fatal);
+        Apply(content.Store, StoreConfig.Path, content, StoreRules.Check, fatal);
 
         // A reference the check already calls fatal (a level's map) is not listed again as a warning.
         unresolved.RemoveAll(w => fatal.Any(f => f.File == w.File && f.Field == w.Field));

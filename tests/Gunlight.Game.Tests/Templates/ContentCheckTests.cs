@@ -81,6 +81,10 @@ public class ContentCheckTests
         "Configs/MissionConfigs.json Missions[0].Configs: lists no tier; expected at least one")]
     [InlineData("Configs/MissionConfigs.json", "\"MissionType\":3", "\"MissionType\":2",
         "Configs/MissionConfigs.json Missions: \"3\" is a mission kind (WatchAds) with no entry; expected one entry for each kind")]
+    [InlineData("Configs/StoreConfig.json", "https://store.gunlight.games", "javascript:alert(1)",
+        "Configs/StoreConfig.json storeUrl: \"javascript:alert(1)\" expected an absolute http or https address")]
+    [InlineData("Configs/StoreConfig.json", "\"games.gunlight.desktop\"", "\"\"",
+        "Configs/StoreConfig.json applicationId: expected the game's identifier in the store")]
     [InlineData("Maps/Arena01.tmx", "</map>", "",
         "Maps/Arena01.tmx, line 210: cannot be read: not valid XML: Unexpected end of file has occurred. The following elements are not closed: map. Line 210, position 1.")]
     [InlineData("Maps/Arena01.tmx", "name=\"Objects_Player\"", "name=\"Objects_Players\"",

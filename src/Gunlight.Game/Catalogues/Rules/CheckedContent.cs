@@ -12,6 +12,7 @@ internal sealed class CheckedContent
     public PlayerConfigs? Players { get; init; }
     public PlayerGunConfigs? Guns { get; init; }
     public MissionConfigs? Missions { get; init; }
+    public StoreConfig? Store { get; init; }
 
     public required IReadOnlyDictionary<string, MapPlaces> Maps { get; init; }
     public required IReadOnlySet<string> UnreadableMaps { get; init; }

@@ -38,8 +38,7 @@ public sealed class InputFeeder
     ];
 
     private readonly InputState _input;
-    private readonly IWindowEventSource? _events;
-    private readonly List<WindowInputEvent> _arrived = new();
+    private readonly WindowEventInput? _events;
     private readonly HashSet<int> _touches = new();
     private readonly List<int> _lifted = new();
     private int _lastWheel;
@@ -49,14 +48,13 @@ public sealed class InputFeeder
     public InputFeeder(InputState input, IWindowEventSource? events = null)
     {
         _input = input;
-        _events = events;
+        _events = events is null ? null : new WindowEventInput(input, events);
     }
 
     /// <summary>Reports this frame's devices. <paramref name="pixelsPerPoint"/> maps window points to back-buffer pixels.</summary>
     public void Feed(bool windowActive, Point clientSize, NVector2 pixelsPerPoint)
     {
-        _arrived.Clear();
-        _events?.Drain(_arrived);
+        _events?.Feed(windowActive, pixelsPerPoint);
         if (!windowActive)
         {
             if (_wasActive) _input.ReleaseAll();
@@ -66,17 +64,18 @@ public sealed class InputFeeder
         }
 
         _wasActive = true;
-        foreach (var e in _arrived) WindowEventFeed.Apply(_input, e, pixelsPerPoint);
-
-        var keyboard = Keyboard.GetState();
-        foreach (var (key, first, second) in KeyMap)
-            _input.SetKey(key, _events?.IsKeyHeld(key) ?? (keyboard.IsKeyDown(first) || (second != Keys.None && keyboard.IsKeyDown(second))));
+        if (_events is null)
+        {
+            var keyboard = Keyboard.GetState();
+            foreach (var (key, first, second) in KeyMap)
+                _input.SetKey(key, keyboard.IsKeyDown(first) || (second != Keys.None && keyboard.IsKeyDown(second)));
+        }
 
         var mouse = Mouse.GetState();
         var inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < clientSize.X && mouse.Y < clientSize.Y;
         _input.MouseInWindow = inside;
         // The poll may end or carry on a press, but only starts one over the window (a press elsewhere is not ours).
-        var leftHeld = _events?.IsLeftButtonHeld() ?? mouse.LeftButton == ButtonState.Pressed;
+        var leftHeld = _events?.Source.IsLeftButtonHeld() ?? mouse.LeftButton == ButtonState.Pressed;
         _input.SetMouse(new NVector2(mouse.X * pixelsPerPoint.X, mouse.Y * pixelsPerPoint.Y), leftHeld && (inside || _input.IsMouseLeftDown));
         // Wheel notches come as events when there is a source; the polled total would count them twice.
         if (_events is null && _wheelKnown && mouse.ScrollWheelValue != _lastWheel) _input.AddScroll((mouse.ScrollWheelValue - _lastWheel) / 120f);

@@ -173,10 +173,53 @@ public class RealWindowTests(ITestOutputHelper output)
     }
 
     [SkippableFact]
+    public void AKeyLetGoInAnotherWindowDoesNotKeepThePlayerWalking()
+    {
+        SkipWithoutTools();
+        Skip.If(!XSession.HasOtherWindow, "xmessage not found: the focus step needs another X client's window (apt-get install -y x11-utils)");
+        var clock = Stopwatch.StartNew();
+        using var x = StartInLevelOne(12);
+        var window = x.Window();
+        x.Tap("Return");
+        Thread.Sleep(400);
+        var (left, top) = window.Centre(-500f, -250f);
+        var (right, bottom) = window.Centre(500f, 250f);
+
+        x.Xdo("keydown", "d");
+        Thread.Sleep(200);
+        using (x.StartOtherWindow())
+        {
+            x.Xdo("keyup", "d"); // lands in the other window
+            Thread.Sleep(300);
+        }
+
+        x.Focus();
+        Thread.Sleep(300);
+        double PlayAreaChange(string name, int milliseconds)
+        {
+            var first = x.Capture(name + "-1");
+            Thread.Sleep(milliseconds);
+            return Screen.Changed(first, x.Capture(name + "-2"), left, top, right - left, bottom - top);
+        }
+
+        var still = PlayAreaChange("back", 700);
+        // The same look catches a walk: back the way the player came, so no wall is in the way.
+        x.Xdo("keydown", "a");
+        Thread.Sleep(100);
+        var walking = PlayAreaChange("walking", 500);
+        x.Xdo("keyup", "a");
+        output.WriteLine($"after focus came back the play area changed {still:P0} in 0.7 s; walking left changed {walking:P0} in 0.5 s");
+        Assert.True(walking > 0.10, $"walking changed only {walking:P0} of the play area, so the look cannot tell");
+        Assert.True(still < 0.05, $"the player kept walking after D was let go elsewhere ({still:P0} of the play area changed)");
+        output.WriteLine($"step took {clock.Elapsed.TotalSeconds:F1} s");
+    }
+
+    [SkippableFact]
     public void TakingFocusAwayDuringPlayPausesTheGame()
     {
         SkipWithoutTools();
         Skip.If(FocusPauseMissing is not null, FocusPauseMissing);
+        Skip.If(!XSession.HasOtherWindow, "xmessage not found: the focus step needs another X client's window (apt-get install -y x11-utils)");
         var clock = Stopwatch.StartNew();
         using var x = StartInLevelOne(12);
         var window = x.Window();

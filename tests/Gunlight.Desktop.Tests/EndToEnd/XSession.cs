@@ -191,6 +191,8 @@ internal sealed class XSession : IDisposable
         return json.RootElement.GetProperty("counters").TryGetProperty(name, out var value) ? value.GetInt64() : 0;
     }
 
+    public static bool HasOtherWindow => FindOnPath("xmessage") is not null;
+
     /// <summary>Opens another X client's window and gives it the focus; disposing closes it.</summary>
     public IDisposable StartOtherWindow()
     {

@@ -5,7 +5,8 @@ namespace Gunlight.Engine.Input;
 /// <summary>
 /// Turns desktop devices into the game's two sticks. Keyboard and mouse: W A S D or the arrow keys move
 /// (diagonals are normalised); while the cursor is over the play area the aim stick is held, pointing from the
-/// player toward the cursor, pushed to <see cref="FireDeflection"/> (fires) while the left button is held and to
+/// player toward the cursor, pushed to <see cref="FireDeflection"/> (fires) while the left button is held (or was
+/// tapped since the last frame) and to
 /// <see cref="TurnDeflection"/> (turns only) otherwise. Gamepad: the left and right sticks feed the two sticks
 /// through a round dead zone. Whichever of the two devices was used last drives both sticks. Escape or the
 /// gamepad's Start asks for a pause.

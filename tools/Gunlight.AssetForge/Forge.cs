@@ -3,7 +3,7 @@ using Gunlight.AssetForge.Output;
 
 namespace Gunlight.AssetForge;
 
-internal sealed record ForgeResult(IReadOnlyList<AssetEntry> Entries, byte[] ContactSheet, byte[] LineUp);
+internal sealed record ForgeResult(IReadOnlyList<AssetEntry> Entries, byte[] ContactSheet, byte[] LineUp, IReadOnlyDictionary<string, byte[]> AppIcons);
 
 /// <summary>Runs every generator in a fixed order into one store.</summary>
 internal static class Forge
@@ -33,6 +33,6 @@ internal static class Forge
         var sheet = ContactSheet.Render(sink.SheetItems);
         foreach (var item in sink.SheetItems)
             item.Image.Dispose();
-        return new ForgeResult(sink.Entries, sheet, LineUp.Render());
+        return new ForgeResult(sink.Entries, sheet, LineUp.Render(), AppIcons.Render());
     }
 }

@@ -27,5 +27,8 @@ var sheetPath = Path.GetFullPath(Path.Combine(root, "..", "docs", "art", "contac
 Directory.CreateDirectory(Path.GetDirectoryName(sheetPath)!);
 File.WriteAllBytes(sheetPath, result.ContactSheet);
 File.WriteAllBytes(Path.Combine(Path.GetDirectoryName(sheetPath)!, "lineup.png"), result.LineUp);
+var icons = new FileAssetStore(Path.GetFullPath(Path.Combine(root, "..", AppIcons.Folder)));
+foreach (var (name, bytes) in result.AppIcons)
+    icons.Write(name, bytes);
 Console.WriteLine($"Wrote {result.Entries.Count} assets to {root} and the contact sheet to {sheetPath} in {watch.Elapsed.TotalSeconds:F1} s.");
 return 0;

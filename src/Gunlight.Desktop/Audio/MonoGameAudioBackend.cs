@@ -49,7 +49,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         if (effect is null) return;
         var voice = effect.CreateInstance();
         voice.IsLooped = source.Loop;
-        voice.Volume = source.Volume;
+        voice.Volume = source.OutputVolume;
         voice.Play();
         _voices[source] = voice;
     }
@@ -73,7 +73,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     public void Update(AudioSource source)
     {
         if (!_voices.TryGetValue(source, out var voice)) return;
-        voice.Volume = source.Volume;
+        voice.Volume = source.OutputVolume;
         if (voice.IsLooped == source.Loop) return;
         try
         {

@@ -12,10 +12,10 @@ public static class CommandLine
           --data-dir DIR         where save data and the log are kept (default: GUNLIGHT_DATA_DIR,
                                  else the user's data folder)
           --font PATH            TrueType font for all text (default: a sans font found on the system)
-          --mute                 start with sound off
+          --mute                 sound off for this run (the stored settings stay as they are)
           --ads on|off           house adverts on (default) or off
           --fullscreen           start fullscreen (F11 or Alt+Enter toggles)
-          --window WxH           window size in pixels (default 1280x720)
+          --window WxH           window size in pixels for this run (default: the size last used)
           --scene NAME           scene to start in (default HomeScene; Showcase shows the renderer)
           --screenshot FILE      after the frames given by --frames (default 30), save the window as PNG and exit
           --frames N             run N frames, then exit
@@ -108,7 +108,7 @@ public static class CommandLine
             case "--window":
                 if (!TryParseSize(value, out var width, out var height))
                     return $"--window takes WIDTHxHEIGHT between 64 and 16384 pixels, like 1280x720, not \"{value}\"";
-                options = options with { WindowWidth = width, WindowHeight = height };
+                options = options with { WindowWidth = width, WindowHeight = height, WindowSizeGiven = true };
                 return null;
             case "--frames":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)

@@ -5,6 +5,7 @@ using Gunlight.Engine.Hosting;
 using Gunlight.Engine.Runtime;
 using Gunlight.Engine.Storage;
 using Gunlight.Game.Foundation;
+using Gunlight.Game.Options;
 
 namespace Gunlight.Desktop.Hosting;
 
@@ -25,10 +26,18 @@ public static class DesktopComposition
             Audio = audio,
             ScreenSize = new System.Numerics.Vector2(options.WindowWidth, options.WindowHeight),
             AdsEnabled = options.AdsEnabled,
+            Overrides = Overrides(options),
         });
         runtime.Services.Set<IUrlOpener>(new DesktopUrlOpener());
         ShowcaseScene.Register(runtime);
         MapPreviewScene.Register(runtime);
         return runtime;
     }
+
+    public static LaunchOverrides Overrides(LaunchOptions options) => new()
+    {
+        Mute = options.Mute,
+        Fullscreen = options.Fullscreen,
+        WindowSize = options.WindowSizeGiven ? new WindowSize(options.WindowWidth, options.WindowHeight) : null,
+    };
 }

@@ -22,6 +22,9 @@ public sealed record LaunchOptions
 
     public int WindowHeight { get; init; } = DefaultHeight;
 
+    /// <summary><c>--window</c> was given: its size wins over the remembered one for this run.</summary>
+    public bool WindowSizeGiven { get; init; }
+
     public string Scene { get; init; } = DefaultScene;
 
     public string? ScreenshotPath { get; init; }

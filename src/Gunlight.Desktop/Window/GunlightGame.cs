@@ -8,6 +8,7 @@ using Gunlight.Engine.Rendering;
 using Gunlight.Engine.Runtime;
 using GameTime = Microsoft.Xna.Framework.GameTime;
 using Gunlight.Engine.UI;
+using Gunlight.Game.Options;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -17,7 +18,9 @@ namespace Gunlight.Desktop.Window;
 
 /// <summary>
 /// The MonoGame window: feeds input to the runtime, runs one engine frame per update, then draws the world through
-/// the main camera and the UI over it. F11 or Alt+Enter toggles fullscreen. With a frame limit it runs fixed
+/// the main camera and the UI over it. It starts at the player's settings (size, fullscreen, vsync) and serves them
+/// as the runtime's <see cref="IDisplaySettings"/>; F11 or Alt+Enter toggles fullscreen through the settings, so the
+/// choice is remembered, and a window dragged to a new size is remembered too. With a frame limit it runs fixed
 /// 1/60 s frames (so screenshots are the same every run), saves the screenshot if asked, and closes.
 /// </summary>
 public sealed class GunlightGame : Microsoft.Xna.Framework.Game
@@ -30,6 +33,9 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
     private readonly string _fontPath;
     private readonly FrameMeter _meter;
     private readonly DrawFigures _figures = new();
+    private readonly GameSettings? _settings;
+    private readonly WindowDisplay _display;
+    private readonly FrameTimeReadout _readout = new();
     private InputFeeder? _input;
     private InputState? _inputState;
     private SdlEventWatch? _eventWatch;
@@ -48,12 +54,14 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
         _runtime = runtime;
         _fontPath = fontPath;
         _meter = new FrameMeter(RunStats.For(runtime));
+        _settings = GameSettings.For(runtime);
+        var window = _settings?.WindowSize ?? new WindowSize(options.WindowWidth, options.WindowHeight);
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.WindowWidth,
-            PreferredBackBufferHeight = options.WindowHeight,
-            SynchronizeWithVerticalRetrace = true,
-            IsFullScreen = options.Fullscreen,
+            PreferredBackBufferWidth = window.Width,
+            PreferredBackBufferHeight = window.Height,
+            SynchronizeWithVerticalRetrace = _settings?.VSync ?? true,
+            IsFullScreen = _settings?.Fullscreen ?? options.Fullscreen,
             // Borderless fullscreen: no display mode change, quick to toggle.
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
@@ -63,6 +71,8 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.Title = "Gunlight";
         Window.ClientSizeChanged += (_, _) => _resizePending = true;
+        _display = new WindowDisplay(_graphics, window.Width, window.Height, _settings?.ShowFrameTime ?? false);
+        runtime.Services.Set<IDisplaySettings>(_display);
     }
 
     /// <summary>Why the screenshot could not be written, if it could not.</summary>
@@ -103,6 +113,7 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         _meter.BeginUpdate();
+        _readout.Tick();
         if (_resizePending) ApplyResize();
 
         var client = Window.ClientBounds;
@@ -131,6 +142,7 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
         if (camera is not null) _world!.Draw(world, camera.View);
         var ui = _runtime.GetSystem<UISystem>();
         if (ui is not null) _ui!.Draw(ui);
+        if (_display.FrameTimeShown) _readout.Draw(_batch!, _fonts!, Math.Max(14f, BackBufferSize.Y / 40f));
         base.Draw(gameTime);
         _framesDrawn++;
 
@@ -166,6 +178,8 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
         _graphics.PreferredBackBufferWidth = client.Width;
         _graphics.PreferredBackBufferHeight = client.Height;
         _graphics.ApplyChanges();
+        _display.Resized(client.Width, client.Height);
+        _settings?.RememberWindowSize(new WindowSize(client.Width, client.Height));
     }
 
     /// <summary>Reads the frame's latched keys, so a tap of F11 or Alt+Enter shorter than a frame still toggles.</summary>
@@ -175,19 +189,7 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
         var f11 = keys.GetKeyDown(Key.F11);
         var altEnter = keys.GetKeyThisFrame(Key.Alt) && keys.GetKeyDown(Key.Enter);
         if (!(f11 || altEnter)) return;
-        if (!_graphics.IsFullScreen)
-        {
-            var display = GraphicsDevice.Adapter.CurrentDisplayMode;
-            _graphics.PreferredBackBufferWidth = display.Width;
-            _graphics.PreferredBackBufferHeight = display.Height;
-        }
-        else
-        {
-            _graphics.PreferredBackBufferWidth = _options.WindowWidth;
-            _graphics.PreferredBackBufferHeight = _options.WindowHeight;
-        }
-
-        _graphics.IsFullScreen = !_graphics.IsFullScreen;
-        _graphics.ApplyChanges();
+        if (_settings is not null) _settings.SetFullscreen(!_settings.Fullscreen);
+        else _display.SetFullscreen(!_display.IsFullscreen);
     }
 }

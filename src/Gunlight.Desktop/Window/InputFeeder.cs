@@ -69,6 +69,8 @@ public sealed class InputFeeder
             var keyboard = Keyboard.GetState();
             foreach (var (key, first, second) in KeyMap)
                 _input.SetKey(key, keyboard.IsKeyDown(first) || (second != Keys.None && keyboard.IsKeyDown(second)));
+            foreach (var (key, first, second) in BindableKeys.Map)
+                _input.SetKey(key, keyboard.IsKeyDown(first) || (second != Keys.None && keyboard.IsKeyDown(second)));
         }
 
         var mouse = Mouse.GetState();

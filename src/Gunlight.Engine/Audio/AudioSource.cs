@@ -13,6 +13,7 @@ public sealed class AudioSource : Component
     private SoundClip? _clip;
     private bool _loop;
     private float _volume = 1f;
+    private AudioChannel _channel;
     private State _state;
     private double _startedAt;
     private double _playedBeforePause;
@@ -61,6 +62,21 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>The volume control it answers to: effects unless set.</summary>
+    public AudioChannel Channel
+    {
+        get => _channel;
+        set
+        {
+            if (_channel == value) return;
+            _channel = value;
+            if (_state != State.Stopped) Backend.Update(this);
+        }
+    }
+
+    /// <summary>What the device plays the voice at: its own volume times the mix of its channel.</summary>
+    public float OutputVolume => _volume * Service.VolumeOf(_channel);
+
     /// <summary>True while the voice plays (not paused, and for a clip played once, until its end).</summary>
     public bool IsPlaying
     {
@@ -82,6 +98,7 @@ public sealed class AudioSource : Component
         // (Asked for the flags, not IsActiveAndEnabled, so a scene being built can start its music.)
         if (!Enabled || !Owner.ActiveInHierarchy) return;
         _everPlayed = true;
+        Service.Track(this);
         if (_state == State.Paused)
         {
             _state = State.Playing;
@@ -109,25 +126,29 @@ public sealed class AudioSource : Component
         if (_state == State.Stopped) return;
         _state = State.Stopped;
         _playedBeforePause = 0;
+        Service.Untrack(this);
         Backend.Stop(this);
     }
 
-    /// <summary>Plays a clip once over whatever this source plays, at this source's volume times the scale.</summary>
+    /// <summary>Plays a clip once over whatever this source plays, at this source's output volume times the scale.</summary>
     public void PlayOneShot(SoundClip? clip, float volumeScale = 1f)
     {
         if (clip is null || IsDestroyed) return;
         _everPlayed = true;
-        Backend.PlayOneShot(this, clip, Math.Clamp(_volume * volumeScale, 0f, 1f));
+        Backend.PlayOneShot(this, clip, Math.Clamp(OutputVolume * volumeScale, 0f, 1f));
     }
 
     protected internal override void OnDeactivate() => Stop();
 
     protected internal override void OnDestroyed()
     {
+        Service.Untrack(this);
         if (_everPlayed) Backend.Release(this);
     }
 
-    private IAudioBackend Backend => AudioService.For(Owner.Runtime).Backend;
+    private AudioService Service => AudioService.For(Owner.Runtime);
+
+    private IAudioBackend Backend => Service.Backend;
 
     private double Now => Owner.Runtime.Clock.UnscaledTime;
 }

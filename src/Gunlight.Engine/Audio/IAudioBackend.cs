@@ -9,7 +9,7 @@ namespace Gunlight.Engine.Audio;
 /// </summary>
 public interface IAudioBackend
 {
-    /// <summary>Start the source's clip from its beginning with the source's looping and volume, replacing its voice.</summary>
+    /// <summary>Start the source's clip from its beginning with the source's looping and output volume, replacing its voice.</summary>
     void Play(AudioSource source);
 
     /// <summary>Continue the source's paused voice where it stopped.</summary>
@@ -20,7 +20,7 @@ public interface IAudioBackend
     /// <summary>Stop the source's voice (its one-shots play out).</summary>
     void Stop(AudioSource source);
 
-    /// <summary>The source's volume or looping changed while its voice lives.</summary>
+    /// <summary>The source's output volume (its own or the mix) or looping changed while its voice lives.</summary>
     void Update(AudioSource source);
 
     /// <summary>Play the clip once at this volume (0–1) alongside everything else.</summary>

@@ -23,19 +23,19 @@ public sealed class SilentAudioBackend : IAudioBackend
         return count;
     }
 
-    public void Play(AudioSource source) => Record(AudioCallKind.Play, source, source.Clip, source.Volume);
+    public void Play(AudioSource source) => Record(AudioCallKind.Play, source, source.Clip, source.OutputVolume);
 
-    public void Resume(AudioSource source) => Record(AudioCallKind.Resume, source, source.Clip, source.Volume);
+    public void Resume(AudioSource source) => Record(AudioCallKind.Resume, source, source.Clip, source.OutputVolume);
 
-    public void Pause(AudioSource source) => Record(AudioCallKind.Pause, source, source.Clip, source.Volume);
+    public void Pause(AudioSource source) => Record(AudioCallKind.Pause, source, source.Clip, source.OutputVolume);
 
-    public void Stop(AudioSource source) => Record(AudioCallKind.Stop, source, source.Clip, source.Volume);
+    public void Stop(AudioSource source) => Record(AudioCallKind.Stop, source, source.Clip, source.OutputVolume);
 
-    public void Update(AudioSource source) => Record(AudioCallKind.Update, source, source.Clip, source.Volume);
+    public void Update(AudioSource source) => Record(AudioCallKind.Update, source, source.Clip, source.OutputVolume);
 
     public void PlayOneShot(AudioSource source, SoundClip clip, float volume) => Record(AudioCallKind.PlayOneShot, source, clip, volume);
 
-    public void Release(AudioSource source) => Record(AudioCallKind.Release, source, source.Clip, source.Volume);
+    public void Release(AudioSource source) => Record(AudioCallKind.Release, source, source.Clip, source.OutputVolume);
 
     private void Record(AudioCallKind kind, AudioSource source, SoundClip? clip, float volume)
     {

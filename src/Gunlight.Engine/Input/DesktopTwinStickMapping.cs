@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Gunlight.Engine.Input;
 
 /// <summary>
-/// Turns desktop devices into the game's two sticks. Keyboard and mouse: W A S D or the arrow keys move
-/// (diagonals are normalised); while the cursor is over the play area the aim stick is held, pointing from the
+/// Turns desktop devices into the game's two sticks. Keyboard and mouse: the <see cref="Keys"/> move (by default
+/// W A S D or the arrow keys; diagonals are normalised); while the cursor is over the play area the aim stick is held, pointing from the
 /// player toward the cursor, pushed to <see cref="FireDeflection"/> (fires) while the left button is held (or was
 /// tapped since the last frame) and to
 /// <see cref="TurnDeflection"/> (turns only) otherwise. Gamepad: the left and right sticks feed the two sticks
@@ -28,6 +28,9 @@ public sealed class DesktopTwinStickMapping
     public float GamepadDeadZone { get; set; } = 0.2f;
 
     public InputDevice ActiveDevice { get; private set; } = InputDevice.KeyboardMouse;
+
+    /// <summary>The keys that move; the game sets the player's own.</summary>
+    public MoveKeys Keys { get; set; } = MoveKeys.Default;
 
     public TwinStickReading Update(InputState input, in TwinStickContext context)
     {
@@ -64,15 +67,16 @@ public sealed class DesktopTwinStickMapping
 
     private static StickReading Stick(Vector2 value) => new(value, value != Vector2.Zero);
 
-    private static Vector2 KeyboardMove(InputState input)
+    private Vector2 KeyboardMove(InputState input)
     {
-        var x = Axis(input, Key.D, Key.Right) - Axis(input, Key.A, Key.Left);
-        var y = Axis(input, Key.W, Key.Up) - Axis(input, Key.S, Key.Down);
+        var keys = Keys;
+        var x = Axis(input, keys.Right) - Axis(input, keys.Left);
+        var y = Axis(input, keys.Up) - Axis(input, keys.Down);
         var move = new Vector2(x, y);
         return move.LengthSquared() > 1f ? Vector2.Normalize(move) : move;
     }
 
-    private static float Axis(InputState input, Key key, Key alternative) => input.GetKeyThisFrame(key) || input.GetKeyThisFrame(alternative) ? 1f : 0f;
+    private static float Axis(InputState input, IReadOnlyList<Key> keys) => MoveKeys.AnyHeld(input, keys) ? 1f : 0f;
 
     private StickReading MouseAim(InputState input, in TwinStickContext context)
     {

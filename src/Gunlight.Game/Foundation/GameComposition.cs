@@ -11,6 +11,7 @@ using Gunlight.Engine.Templates;
 using Gunlight.Engine.Tweening;
 using Gunlight.Engine.UI;
 using Gunlight.Game.Ads;
+using Gunlight.Game.Options;
 using Gunlight.Game.Scenes;
 using Gunlight.Game.Templates;
 
@@ -19,7 +20,7 @@ namespace Gunlight.Game.Foundation;
 /// <summary>
 /// The one place a runtime for the game is put together, used by the desktop program, the headless runner, the
 /// tests and the benchmarks alike: services first (stats, sound, preferences, templates, assets), then the systems
-/// in frame order (input, UI, stick mapping, physics, tweens, rendering models, adverts), then the game's templates,
+/// in frame order (input, UI, stick mapping, physics, tweens, rendering models, adverts), then the player's settings, then the game's templates,
 /// maps and scenes. Hosts add only their back ends (through the options) and scenes of their own.
 /// </summary>
 public static class GameComposition
@@ -31,6 +32,7 @@ public static class GameComposition
         {
             AddServices(runtime, options);
             AddSystems(runtime, options);
+            AddSettings(runtime, options);
             GameContent.EnsureRegistered(runtime);
             GameScenes.Register(runtime);
             return runtime;
@@ -52,6 +54,14 @@ public static class GameComposition
         services.Set(assets.Templates);
         services.Set(assets);
         services.Set(new RenderWorld());
+    }
+
+    // After the systems: the stored keys go into the stick mapping.
+    private static void AddSettings(GameRuntime runtime, GameCompositionOptions options)
+    {
+        var settings = new GameSettings(runtime, runtime.Services.Require<IPreferenceStore>(), options.Overrides);
+        runtime.Services.Set(settings);
+        settings.ApplyAll();
     }
 
     // The order here is the order the systems run in each phase of the frame.

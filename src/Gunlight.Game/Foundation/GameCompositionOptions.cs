@@ -25,6 +25,9 @@ public sealed class GameCompositionOptions
     /// <summary>The window's size in pixels until the host reports it.</summary>
     public Vector2 ScreenSize { get; init; } = new(1280, 720);
 
+    /// <summary>What the command line asked for this run, over the stored settings.</summary>
+    public Options.LaunchOverrides Overrides { get; init; } = Options.LaunchOverrides.None;
+
     /// <summary>Off (<c>--ads off</c>): no advert is ever ready.</summary>
     public bool AdsEnabled { get; init; } = true;
 }

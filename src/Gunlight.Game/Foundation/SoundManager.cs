@@ -38,6 +38,8 @@ public sealed class SoundManager : MonoSingleton<SoundManager>
 
         source.Loop = true;
         source.Clip = clip;
+        // After the clip: a new clip has stopped the old one's voice, so nothing re-mixes a voice about to end.
+        source.Channel = ChannelOf(clip);
         source.Play();
         return source;
     }
@@ -48,6 +50,12 @@ public sealed class SoundManager : MonoSingleton<SoundManager>
         if (clip is null || dicAudioLoops is null) return;
         if (dicAudioLoops.TryGetValue(clip.Name, out var source)) source.Pause();
     }
+
+    /// <summary>Tracks from the music folder follow the music volume; every other sound the effects volume.</summary>
+    public static AudioChannel ChannelOf(SoundClip clip) =>
+        clip.Path.StartsWith(MusicFolder, StringComparison.Ordinal) ? AudioChannel.Music : AudioChannel.Effects;
+
+    private const string MusicFolder = "Music/";
 
     protected override void OnCreate()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Gunlight.Engine.Objects;
 using Gunlight.Engine.UI;
 using Gunlight.Game.Dialogs;
+using Gunlight.Game.Settings;
 
 namespace Gunlight.Game.Scenes;
 
@@ -16,18 +17,24 @@ internal sealed class GameDialogs
     public required PauseGameDialog Pause { get; init; }
     public required RateGameDialog RateGame { get; init; }
     public required TutorialDialog Tutorial { get; init; }
+    public required SettingsDialog Settings { get; init; }
 
     public static GameDialogs Build(SceneObject hud)
     {
-        return new GameDialogs
+        var pause = BuildPause(hud);
+        var dialogs = new GameDialogs
         {
             LevelComplete = BuildLevelComplete(hud),
             LevelFail = BuildLevelFail(hud),
             YourDead = BuildYourDead(hud),
-            Pause = BuildPause(hud),
+            Pause = pause,
             RateGame = BuildRateGame(hud),
             Tutorial = BuildTutorial(hud),
+            // Last, so it is drawn above the pause menu that opens it.
+            Settings = SettingsLayout.Build(hud),
         };
+        pause.settingsDialog = dialogs.Settings;
+        return dialogs;
     }
 
     private static LevelCompleteDialog BuildLevelComplete(SceneObject hud)
@@ -61,10 +68,12 @@ internal sealed class GameDialogs
 
     private static PauseGameDialog BuildPause(SceneObject hud)
     {
-        var dialog = DialogKit.Dialog<PauseGameDialog>(hud, "PauseGameDialog", "Paused", Standard);
+        // Wider than the others: three buttons in a row.
+        var dialog = DialogKit.Dialog<PauseGameDialog>(hud, "PauseGameDialog", "Paused", new Vector2(1150, 640));
         DialogKit.Line(dialog, "Hint", "Take a breath.", 44, -20);
-        DialogKit.Button(dialog, "Leave", "Leave", 0, 2, dialog.OnClickLeave);
-        DialogKit.Button(dialog, "Resume", "Resume", 1, 2, dialog.OnClickClose, main: true);
+        DialogKit.Button(dialog, "Leave", "Leave", 0, 3, dialog.OnClickLeave);
+        DialogKit.Button(dialog, "Settings", "Settings", 1, 3, dialog.OnClickSettings);
+        DialogKit.Button(dialog, "Resume", "Resume", 2, 3, dialog.OnClickClose, main: true);
         dialog.BackButton = dialog.MainButton; // Escape closes the pause menu again
         return dialog;
     }

@@ -15,8 +15,8 @@ namespace Gunlight.Game.Scenes;
 
 /// <summary>
 /// The home screen: its managers (progress, sound, adverts) first, then the screen — wallet and free gems top
-/// right, the selected character (press it for the shop) on the left, the missions panel on the right, play at
-/// the bottom — and the shop, its confirmation and the toast above everything.
+/// right with the settings beside them, the selected character (press it for the shop) on the left, the missions panel on the right, play at
+/// the bottom — and the shop, its confirmation, the settings and the toast above everything.
 /// </summary>
 public static class HomeSceneBuilder
 {
@@ -46,6 +46,8 @@ public static class HomeSceneBuilder
         var shop = ShopLayout.Build(popups);
         // Built after the shop, so it is drawn above it.
         shop.ConfirmDialog = ShopLayout.Confirm(popups);
+        home.settingsDialog = SettingsLayout.Build(popups);
+        UIKit.Button(screen, "Settings", "Settings", new Vector2(300, 100), new Vector2(1, 0), new Vector2(-840, 50), home.OnClickSettings, fontSize: 40);
         CharacterCard(screen, shop);
         ToastLayout.Build(canvas);
         canvas.AddComponent<Dialogs.DialogKeys>();

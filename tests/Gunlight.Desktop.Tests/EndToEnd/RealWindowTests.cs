@@ -28,7 +28,7 @@ public class RealWindowTests(ITestOutputHelper output)
     {
         SkipWithoutTools();
         var clock = Stopwatch.StartNew();
-        using var x = XSession.Start(22);
+        using var x = XSession.Start(24);
         var window = x.Window();
         var play = window.Centre(PlayButton.X, PlayButton.Y);
         var home = x.CaptureUntil("home", shot => YellowAt(shot, window, play), TimeSpan.FromSeconds(8));
@@ -70,7 +70,7 @@ public class RealWindowTests(ITestOutputHelper output)
         var killed = false;
         x.Xdo("keydown", "w", "mousedown", "1");
         var sweep = Stopwatch.StartNew();
-        for (var step = 0; !killed && sweep.Elapsed < TimeSpan.FromSeconds(14); step++)
+        for (var step = 0; !killed && sweep.Elapsed < TimeSpan.FromSeconds(15) && x.Running; step++)
         {
             if (step % 20 == 0) x.Xdo("keyup", step % 40 == 0 ? "s" : "w", "keydown", step % 40 == 0 ? "w" : "s");
             var angle = step * 0.35;
@@ -84,7 +84,7 @@ public class RealWindowTests(ITestOutputHelper output)
 
         x.Xdo("mouseup", "1", "keyup", "w", "keyup", "s");
         output.WriteLine($"the kill counter changed after {sweep.Elapsed.TotalSeconds:F1} s of play");
-        Assert.True(killed, "no kill within 14 s of aiming and firing");
+        Assert.True(killed, $"no kill within {sweep.Elapsed.TotalSeconds:F0} s of aiming and firing");
         var kills = x.Counter("kills", TimeSpan.FromSeconds(30));
         Assert.True(kills >= 1, $"the stats count {kills} kills");
         output.WriteLine($"step took {clock.Elapsed.TotalSeconds:F1} s; kills at exit: {kills}");

@@ -111,6 +111,9 @@ internal sealed class XSession : IDisposable
 
     public TimeSpan Elapsed => _clock.Elapsed;
 
+    /// <summary>The program is still in its timed run.</summary>
+    public bool Running => !_game.HasExited;
+
     /// <summary>Runs xdotool on this display and returns what it printed.</summary>
     public string Xdo(params string[] args) => Run("xdotool", args);
 

@@ -164,4 +164,23 @@ public class DesktopTwinStickMappingTests
         Assert.True(Frame().PauseRequested);
         Assert.False(Frame().PauseRequested);
     }
+
+    [Fact]
+    public void The_move_keys_are_the_ones_set_and_no_others()
+    {
+        _mapping.Keys = new MoveKeys([Key.I], [Key.K], [Key.J], [Key.L, Key.Left]);
+
+        _input.PressKey(Key.W);
+        _input.PressKey(Key.D);
+        Assert.Equal(Vector2.Zero, Frame().Move.Value);
+
+        _input.ReleaseKey(Key.W);
+        _input.ReleaseKey(Key.D);
+        _input.PressKey(Key.I);
+        _input.PressKey(Key.Left); // bound to the right here
+        var move = Frame().Move;
+        Assert.True(move.IsDown);
+        Assert.Equal(0.70711f, move.Value.X, 4);
+        Assert.Equal(0.70711f, move.Value.Y, 4);
+    }
 }

@@ -39,6 +39,9 @@ public abstract class BaseDialog : Behaviour
     /// <summary>The closing animation is running.</summary>
     public bool IsClosing { get; private set; }
 
+    /// <summary>The dialog reads the keyboard itself this frame (choosing a key): Enter and Escape are not shortcuts.</summary>
+    public virtual bool TakesKeys => false;
+
     /// <summary>Open and not closing: buttons may act.</summary>
     public bool IsAccepting => Owner.ActiveInHierarchy && !IsClosing;
 

@@ -33,7 +33,7 @@ public sealed class DialogKeys : Behaviour
         var main = (input.GetKeyDown(Key.Enter) && !input.GetKeyThisFrame(Key.Alt)) || pad.WasPressed(GamepadButton.A);
         if (!back && !main) return;
         var top = TopDialog();
-        if (top is null || top.OpenedFrame == Owner.Runtime.Clock.FrameCount) return;
+        if (top is null || top.TakesKeys || top.OpenedFrame == Owner.Runtime.Clock.FrameCount) return;
         Press(main ? top.MainButton : top.BackButton);
     }
 

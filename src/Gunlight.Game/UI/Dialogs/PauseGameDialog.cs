@@ -3,10 +3,13 @@ using Gunlight.Game.Foundation;
 
 namespace Gunlight.Game.Dialogs;
 
-/// <summary>The pause menu: a top banner while open; closing shows an interstitial first, and play resumes only after it.</summary>
+/// <summary>The pause menu, with the way to the settings: a top banner while open; closing shows an interstitial first, and play resumes only after it.</summary>
 public sealed class PauseGameDialog : BaseDialog
 {
     private bool _waitingForAdvert;
+
+    /// <summary>Opened over the pause menu, which stays open beneath it.</summary>
+    public Settings.SettingsDialog? settingsDialog;
 
     public override void Show()
     {
@@ -35,6 +38,13 @@ public sealed class PauseGameDialog : BaseDialog
         if (!IsAccepting) return;
         Adverts.HideBanner();
         Owner.Runtime.Scenes.Load(GameDefine.HomeScene);
+        SoundManager.Instance.PlayButtonSound();
+    }
+
+    public void OnClickSettings()
+    {
+        if (!IsAccepting || _waitingForAdvert || settingsDialog is null) return;
+        settingsDialog.Owner.SetActive(true);
         SoundManager.Instance.PlayButtonSound();
     }
 

@@ -12,7 +12,7 @@ using Gunlight.Game.Progress;
 namespace Gunlight.Game.Home;
 
 /// <summary>
-/// The home screen's controller: the menu music, play, free gems for a watched advert, and the gem flight that
+/// The home screen's controller: the menu music, play, the settings, free gems for a watched advert, and the gem flight that
 /// shows a claimed reward travelling into the wallet display.
 /// </summary>
 public sealed class HomeUI : MonoSingleton<HomeUI>
@@ -25,6 +25,7 @@ public sealed class HomeUI : MonoSingleton<HomeUI>
     public CurrentlyUI? currentlyUI;
     public ObjectTemplate? gemFx;
     public SoundClip? sndBg;
+    public Settings.SettingsDialog? settingsDialog;
 
     private bool _starting;
 
@@ -35,6 +36,13 @@ public sealed class HomeUI : MonoSingleton<HomeUI>
         if (_starting) return;
         _starting = true;
         Owner.Runtime.Scenes.Load(GameDefine.GameScene);
+        SoundManager.Instance.PlayButtonSound();
+    }
+
+    public void OnClickSettings()
+    {
+        if (_starting || settingsDialog is null) return;
+        settingsDialog.Owner.SetActive(true);
         SoundManager.Instance.PlayButtonSound();
     }
 

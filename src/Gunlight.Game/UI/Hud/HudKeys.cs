@@ -1,11 +1,12 @@
 using Gunlight.Engine.Input;
 using Gunlight.Engine.Objects;
+using Gunlight.Game.Options;
 
 namespace Gunlight.Game.Hud;
 
 /// <summary>
 /// The desktop's keys for the HUD's buttons: Escape or the gamepad's Start pauses (through the stick mapping's pause
-/// request), R or the gamepad's X reloads. Subscribed only while the HUD is alive, since the mapping outlives scenes.
+/// request), the player's reload keys (R unless changed) or the gamepad's X reload. Subscribed only while the HUD is alive, since the mapping outlives scenes.
 /// </summary>
 public sealed class HudKeys : Behaviour
 {
@@ -29,7 +30,9 @@ public sealed class HudKeys : Behaviour
     {
         var input = Owner.Runtime.Services.Get<InputState>();
         if (input is null || hud is null) return;
-        if (input.GetKeyDown(Key.R) || input.Gamepad.WasPressed(GamepadButton.X)) hud.OnReloadClick();
+        var keys = GameSettings.For(Owner.Runtime)?.Controls;
+        var reloadKey = keys?.WentDown(ControlAction.Reload, input) ?? input.GetKeyDown(Key.R);
+        if (reloadKey || input.Gamepad.WasPressed(GamepadButton.X)) hud.OnReloadClick();
     }
 
     private void Pause() => hud?.OnClickPauseGame();

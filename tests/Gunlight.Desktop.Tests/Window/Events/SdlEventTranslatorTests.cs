@@ -22,10 +22,23 @@ public unsafe class SdlEventTranslatorTests
     }
 
     [Fact]
+    public void EveryKeyTheGameKnowsHasItsOwnCodes()
+    {
+        // A key without codes would never be pressed through the event watch, which also sets the held state.
+        var keys = Enum.GetValues<Key>().Where(key => key != Key.None).ToArray();
+        foreach (var key in keys) Assert.Contains(SdlKeys.Map, entry => entry.Key == key && entry.Codes.Length > 0);
+        var codes = SdlKeys.Map.SelectMany(entry => entry.Codes).ToArray();
+        Assert.Equal(codes.Length, codes.Distinct().Count());
+        foreach (var (key, entryCodes) in SdlKeys.Map)
+        foreach (var code in entryCodes)
+            Assert.Equal(key, SdlKeys.FromKeyCode(code));
+    }
+
+    [Fact]
     public void AutoRepeatAndKeysTheGameDoesNotUseAreNotPresses()
     {
         Assert.False(SdlEventTranslator.TryTranslate(new SdlEvent { Type = SdlEvent.KeyDown, KeySym = 'w', KeyRepeat = 1 }, out _));
-        Assert.False(SdlEventTranslator.TryTranslate(new SdlEvent { Type = SdlEvent.KeyDown, KeySym = 'z' }, out _));
+        Assert.False(SdlEventTranslator.TryTranslate(new SdlEvent { Type = SdlEvent.KeyDown, KeySym = ScancodeMask | 70 }, out _)); // Print Screen
     }
 
     [Theory]

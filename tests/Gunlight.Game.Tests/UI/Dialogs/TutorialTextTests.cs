@@ -82,4 +82,24 @@ public sealed class TutorialTextTests : IDisposable
         Open();
         Assert.Equal(TutorialText.Gamepad, Text);
     }
+
+    [Fact]
+    public void The_keys_text_names_the_player_s_own_keys()
+    {
+        var keys = new Gunlight.Game.Options.ControlBindings();
+        Assert.StartsWith("Move with W A S D or the arrow keys.", TutorialText.KeyboardMouseFor(keys));
+
+        keys.TryBind(Gunlight.Game.Options.ControlAction.MoveUp, 0, Key.I);
+        keys.TryBind(Gunlight.Game.Options.ControlAction.MoveLeft, 0, Key.J);
+        keys.TryBind(Gunlight.Game.Options.ControlAction.MoveDown, 0, Key.K);
+        keys.TryBind(Gunlight.Game.Options.ControlAction.MoveRight, 0, Key.L);
+        keys.TryBind(Gunlight.Game.Options.ControlAction.Reload, 1, Key.Space);
+        var text = TutorialText.KeyboardMouseFor(keys);
+        Assert.StartsWith("Move with I J K L or the arrow keys.", text);
+        Assert.Contains("R or Space reloads", text);
+
+        // A direction with one key only: each direction is named with its own keys.
+        keys.TryBind(Gunlight.Game.Options.ControlAction.MoveUp, 1, Gunlight.Game.Options.ControlBindings.ClearKey);
+        Assert.StartsWith("Move with I (up), J/Left (left), K/Down (down), L/Right (right).", TutorialText.KeyboardMouseFor(keys));
+    }
 }

@@ -14,7 +14,7 @@ public class RealWindowTests(ITestOutputHelper output)
     // Where the game's layout puts what the steps look at (reference units from an anchor).
     private static readonly (float X, float Y) PlayButton = (0f, 409f); // home screen, from the centre
     private static readonly (float X, float Y) TutorialStart = (0f, 225f); // from the centre
-    private static readonly (float X, float Y) PauseResume = (168f, 194f); // from the centre
+    private static readonly (float X, float Y) PauseResume = (339f, 194f); // from the centre, right of Leave and Settings
     private static readonly (float X, float Y) AdvertClose = (339f, 313f); // from the centre
     private static readonly (float X, float Y) HitPointBar = (300f, 72f); // from the top-left corner
     private static readonly (float X, float Y) PauseButton = (99f, 188f); // from the top-left corner

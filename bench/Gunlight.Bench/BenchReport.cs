@@ -14,5 +14,12 @@ public sealed class BenchReport
         Console.WriteLine(line);
     }
 
+    /// <summary>A line in a form of its own, for figures read by people rather than compared in a table.</summary>
+    public void Line(string text)
+    {
+        _text.AppendLine(text);
+        Console.WriteLine(text);
+    }
+
     public override string ToString() => _text.ToString();
 }

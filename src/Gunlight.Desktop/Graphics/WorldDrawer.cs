@@ -6,7 +6,8 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Gunlight.Desktop.Graphics;
 
 /// <summary>
-/// Draws the world as one camera sees it: tile layers, sprites, particles and text meshes in render-list order,
+/// Draws the world as one camera sees it: tile layers, sprites, particles and text meshes in render-list order
+/// (sprites and texts where their objects are drawn this frame, between physics steps for moving bodies),
 /// batched through the shared atlas (tile layers in a point-sampled batch of their own, so tiles do not bleed).
 /// </summary>
 public sealed class WorldDrawer
@@ -108,10 +109,11 @@ public sealed class WorldDrawer
             (flipX ? 1f - sprite.Pivot.X : sprite.Pivot.X) * bounds.Width,
             (flipY ? sprite.Pivot.Y : 1f - sprite.Pivot.Y) * bounds.Height);
         var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
-        var at = view.WorldToScreen(owner.Position2D);
+        owner.GetDrawnPose(out var drawnAt, out var drawnRotation);
+        var at = view.WorldToScreen(drawnAt);
         var position = new Vector2(at.X, at.Y);
         var color = Colors.Premultiplied(renderer.Color);
-        var rotation = -MathHelper.ToRadians(owner.WorldRotation);
+        var rotation = -MathHelper.ToRadians(drawnRotation);
         if (region.Clear.IsEmpty || effects != SpriteEffects.None)
         {
             _batch.Draw(region.Texture, position, bounds, color, rotation, origin, stretch, effects, 0f);
@@ -222,7 +224,7 @@ public sealed class WorldDrawer
         EnsureLinear();
         var font = _fonts.Get(pixels, out var scale);
         var layout = _layouts.ForPlain(mesh, mesh.Text, font, scale, pixels);
-        var anchor = view.WorldToScreen(mesh.Owner.Position2D);
+        var anchor = view.WorldToScreen(mesh.Owner.DrawnPosition2D);
         var top = anchor.Y - layout.Height * 0.5f;
         var across = mesh.Alignment switch
         {

@@ -36,6 +36,7 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
     private readonly GameSettings? _settings;
     private readonly WindowDisplay _display;
     private readonly FrameTimeReadout _readout = new();
+    private readonly RefreshPeriodSnap _refresh = new();
     private InputFeeder? _input;
     private InputState? _inputState;
     private SdlEventWatch? _eventWatch;
@@ -66,6 +67,9 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
+        // One update and one draw per display refresh with vsync, as fast as the machine goes without it: a fixed game
+        // step would show some frames twice on a display faster than it. Bodies are drawn between physics steps, by
+        // frame times evened to the display's refresh under vsync (RefreshPeriodSnap).
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -124,7 +128,8 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
         if (ui is not null && ui.ScreenSize != buffer) ui.ScreenSize = buffer;
         RenderWorld.For(_runtime).ViewportSize = buffer;
 
-        var seconds = _options.Frames is not null ? FixedFrame : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        var measured = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        var seconds = _options.Frames is not null ? FixedFrame : _graphics.SynchronizeWithVerticalRetrace ? _refresh.Next(measured) : measured;
         _runtime.RunFrame(seconds);
         ToggleFullscreenOnRequest();
         _meter.EndUpdate(_runtime.Clock.FrameDeltaTime);

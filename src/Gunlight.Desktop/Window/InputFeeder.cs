@@ -25,6 +25,7 @@ public sealed class InputFeeder
         (EngineKey.Alt, Keys.LeftAlt, Keys.RightAlt), (EngineKey.Space, Keys.Space, Keys.None), (EngineKey.R, Keys.R, Keys.None),
         (EngineKey.Q, Keys.Q, Keys.None), (EngineKey.E, Keys.E, Keys.None), (EngineKey.P, Keys.P, Keys.None), (EngineKey.Tab, Keys.Tab, Keys.None),
         (EngineKey.Backspace, Keys.Back, Keys.None), (EngineKey.Plus, Keys.OemPlus, Keys.Add), (EngineKey.Minus, Keys.OemMinus, Keys.Subtract),
+        (EngineKey.Shift, Keys.LeftShift, Keys.RightShift),
     ];
 
     private static readonly (GamepadButton Button, Buttons Pad)[] ButtonMap =
@@ -44,6 +45,7 @@ public sealed class InputFeeder
     private int _lastWheel;
     private bool _wheelKnown;
     private bool _wasActive = true;
+    private int _padIndex;
 
     public InputFeeder(InputState input, IWindowEventSource? events = null)
     {
@@ -54,6 +56,7 @@ public sealed class InputFeeder
     /// <summary>Reports this frame's devices. <paramref name="pixelsPerPoint"/> maps window points to back-buffer pixels.</summary>
     public void Feed(bool windowActive, Point clientSize, NVector2 pixelsPerPoint)
     {
+        _input.WindowFocused = windowActive;
         _events?.Feed(windowActive, pixelsPerPoint);
         if (!windowActive)
         {
@@ -122,10 +125,18 @@ public sealed class InputFeeder
         }
     }
 
+    // The pad in use stays in use while it is plugged in; when it goes, one frame reads "disconnected" (so play can
+    // pause) before another plugged-in pad, or one plugged in later, takes over.
     private void FeedGamepad()
     {
-        var pad = GamePad.GetState(PlayerIndex.One);
+        var pad = GamePad.GetState(_padIndex);
         var state = _input.Gamepad;
+        if (!pad.IsConnected && !state.Connected && FindConnectedPad() is { } other)
+        {
+            _padIndex = other;
+            pad = GamePad.GetState(other);
+        }
+
         state.Connected = pad.IsConnected;
         if (!pad.IsConnected)
         {
@@ -136,5 +147,12 @@ public sealed class InputFeeder
         state.LeftStick = new NVector2(pad.ThumbSticks.Left.X, pad.ThumbSticks.Left.Y);
         state.RightStick = new NVector2(pad.ThumbSticks.Right.X, pad.ThumbSticks.Right.Y);
         foreach (var (button, padButton) in ButtonMap) state.SetButton(button, pad.IsButtonDown(padButton));
+    }
+
+    private static int? FindConnectedPad()
+    {
+        for (var i = 0; i < GamePad.MaximumGamePadCount; i++)
+            if (GamePad.GetCapabilities(i).IsConnected) return i;
+        return null;
     }
 }

@@ -31,6 +31,10 @@ internal sealed class HouseAdvertOverlay
         UIBuild.Image(close, Accent);
         CloseButton = close.Owner.AddComponent<UIButton>();
         CloseLabel = UIBuild.Text(UIBuild.Stretched(close.Owner, "Label"), "Close", 36f, Panel);
+        // Above every other layer, so the keyboard and gamepad can close it.
+        var scope = root.AddComponent<UIFocusScope>();
+        scope.DefaultButton = CloseButton;
+        scope.CancelButton = CloseButton;
         root.SetActive(false);
     }
 

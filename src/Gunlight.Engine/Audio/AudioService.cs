@@ -16,6 +16,8 @@ public sealed class AudioService
 
     public AudioService(IAudioBackend backend) => Backend = backend;
 
+    private bool _quiet;
+
     public IAudioBackend Backend { get; }
 
     /// <summary>0 to 1.</summary>
@@ -45,6 +47,18 @@ public sealed class AudioService
 
     /// <summary>What a source of this channel at full volume sounds at now.</summary>
     public float VolumeOf(AudioChannel channel) => _muted ? 0f : channel == AudioChannel.Music ? _music : _effects;
+
+    /// <summary>Everything plays unheard while set (the window is in the background); the game decides when.</summary>
+    public bool Quiet
+    {
+        get => _quiet;
+        set
+        {
+            if (_quiet == value) return;
+            _quiet = value;
+            Backend.SetQuiet(value);
+        }
+    }
 
     public static AudioService For(GameRuntime runtime)
     {

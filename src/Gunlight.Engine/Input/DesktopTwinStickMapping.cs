@@ -8,8 +8,8 @@ namespace Gunlight.Engine.Input;
 /// player toward the cursor, pushed to <see cref="FireDeflection"/> (fires) while the left button is held (or was
 /// tapped since the last frame) and to
 /// <see cref="TurnDeflection"/> (turns only) otherwise. Gamepad: the left and right sticks feed the two sticks
-/// through a round dead zone. Whichever of the two devices was used last drives both sticks. Escape or the
-/// gamepad's Start asks for a pause.
+/// through a round dead zone. Whichever of the two devices was used last drives both sticks. Escape, the
+/// gamepad's Start, or unplugging the gamepad while it is the device in use asks for a pause.
 /// </summary>
 public sealed class DesktopTwinStickMapping
 {
@@ -43,12 +43,14 @@ public sealed class DesktopTwinStickMapping
         _lastPadLeft = padLeft;
         _lastPadRight = padRight;
         var keyboardMouseUsed = input.AnyKeyDownThisFrame || input.MouseActiveThisFrame;
+        // Asked before the device falls back to the keyboard below: a player whose pad went dead must not play on blind.
+        var padLost = pad.WasDisconnected && ActiveDevice == InputDevice.Gamepad;
 
         if (keyboardMouseUsed) ActiveDevice = InputDevice.KeyboardMouse;
         else if (padUsed) ActiveDevice = InputDevice.Gamepad;
         if (!pad.Connected) ActiveDevice = InputDevice.KeyboardMouse;
 
-        var pause = input.GetKeyDown(Key.Escape) || pad.WasPressed(GamepadButton.Start);
+        var pause = input.GetKeyDown(Key.Escape) || pad.WasPressed(GamepadButton.Start) || padLost;
         if (ActiveDevice == InputDevice.Gamepad)
             return new TwinStickReading(Stick(padLeft), Stick(padRight), pause, ActiveDevice);
         return new TwinStickReading(Stick(KeyboardMove(input)), MouseAim(input, context), pause, ActiveDevice);

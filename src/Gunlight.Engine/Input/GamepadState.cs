@@ -9,7 +9,16 @@ public sealed class GamepadState
     private Vector2 _left;
     private Vector2 _right;
 
+    private bool _latchedConnected;
+
+    /// <summary>Plugged in (the host reports it every frame, so a pad may come and go at any time).</summary>
     public bool Connected { get; set; }
+
+    /// <summary>Was connected at the last frame and is not any more.</summary>
+    public bool WasDisconnected { get; private set; }
+
+    /// <summary>Was not connected at the last frame and is now.</summary>
+    public bool WasConnected { get; private set; }
 
     /// <summary>Zero while disconnected.</summary>
     public Vector2 LeftStick
@@ -36,7 +45,13 @@ public sealed class GamepadState
 
     public bool WasReleased(GamepadButton button) => Connected && _buttons.Released((int)button);
 
-    internal void Latch() => _buttons.Latch();
+    internal void Latch()
+    {
+        _buttons.Latch();
+        WasDisconnected = _latchedConnected && !Connected;
+        WasConnected = !_latchedConnected && Connected;
+        _latchedConnected = Connected;
+    }
 
     private static Vector2 Clamp(Vector2 value) =>
         float.IsNaN(value.X) || float.IsNaN(value.Y) ? Vector2.Zero : Vector2.Clamp(value, -Vector2.One, Vector2.One);

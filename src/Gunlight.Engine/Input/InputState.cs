@@ -36,6 +36,9 @@ public sealed class InputState
     /// <summary>The cursor is over the window (the host clears it when the cursor leaves).</summary>
     public bool MouseInWindow { get; set; } = true;
 
+    /// <summary>The window has the keyboard focus (the host clears it when the player switches away). Headless runs keep it.</summary>
+    public bool WindowFocused { get; set; } = true;
+
     public bool IsMouseLeftDown => _downPointers.ContainsKey(MousePointerId);
 
     /// <summary>The left button went down since the last frame, even if it has come up again (a tap shorter than a frame).</summary>

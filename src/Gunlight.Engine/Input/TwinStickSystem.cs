@@ -49,7 +49,7 @@ public sealed class TwinStickSystem : RuntimeSystem
 
     public TwinStickReading Last { get; private set; }
 
-    /// <summary>Escape or the gamepad's Start went down this frame.</summary>
+    /// <summary>Escape or the gamepad's Start went down this frame, or the gamepad in use was unplugged.</summary>
     public event Action? PauseRequested;
 
     public void Bind(UIJoystick? move, UIJoystick? aim)

@@ -97,20 +97,38 @@ public sealed partial class PhysicsWorld
         Enqueue(collider);
     }
 
-    /// <summary>After the step: objects of bodies the solver moves take the bodies' positions and rotations.</summary>
+    /// <summary>
+    /// After the step: objects of bodies the solver moves take the bodies' positions and rotations, and keep where they
+    /// were before it, so drawing can place them in between.
+    /// </summary>
     private void WriteBackMovedBodies()
     {
         for (var i = 0; i < _links.Count; i++)
         {
             var link = _links[i];
-            if (!link.WritesBack) continue;
+            if (!link.WritesBack)
+            {
+                // A rigid body made static stops sliding where it stands.
+                link.RigidBody?.Owner.ForgetStep();
+                continue;
+            }
+
             var body = link.Body;
-            if (!body.Awake) continue;
             var owner = link.Owner;
+            if (!body.Awake)
+            {
+                owner.ForgetStep();
+                continue;
+            }
+
+            // Before the write: where the body stood when the step began (teleports by code are already in).
+            var fromPosition = owner.Position2D;
+            var fromRotation = owner.WorldRotation;
             var position = PhysicsMath.ToEngine(body.Position);
-            if (position != owner.Position2D) owner.Position2D = position;
+            if (position != fromPosition) owner.Position2D = position;
             var degrees = body.Rotation * PhysicsMath.RadiansToDegrees;
-            if (MathF.Abs(degrees - owner.WorldRotation) > RotationTolerance) owner.WorldRotation = degrees;
+            if (MathF.Abs(degrees - fromRotation) > RotationTolerance) owner.WorldRotation = degrees;
+            owner.RecordStep(fromPosition, fromRotation);
             link.SyncedVersion = owner.TransformVersion;
             if (link.ChildColliderCount == 0) continue;
             // Children moved with the body; that is not a move relative to it.

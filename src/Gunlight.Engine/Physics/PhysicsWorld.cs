@@ -302,6 +302,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         last.Index = link.Index;
         _links.RemoveAt(_links.Count - 1);
         link.Index = -1;
+        link.Owner.ForgetStep();
         DropBody(link.Body);
     }
 

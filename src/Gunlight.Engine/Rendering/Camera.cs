@@ -8,6 +8,7 @@ namespace Gunlight.Engine.Rendering;
 /// in front of the plane (−z) sets how much is seen, as a perspective camera with a fixed field of view would:
 /// half the view's height is distance × <see cref="HalfHeightPerDistance"/>. At distance 5 the view is 9 units high,
 /// at 3 it is 5.4 and at 8 it is 14.4. When <see cref="Follow"/> is set the camera keeps over it after every frame.
+/// The view is centred where the camera's object is drawn (<see cref="SceneObject.DrawnPosition2D"/>).
 /// </summary>
 public sealed class Camera : Component, IRegistryMember
 {
@@ -48,7 +49,7 @@ public sealed class Camera : Component, IRegistryMember
     public CameraView GetView(Vector2 viewportPixels)
     {
         var viewport = new Vector2(MathF.Max(1f, viewportPixels.X), MathF.Max(1f, viewportPixels.Y));
-        return new CameraView(Owner.Position2D, HalfHeight, viewport);
+        return new CameraView(Owner.DrawnPosition2D, HalfHeight, viewport);
     }
 
     /// <summary>What this camera shows in the host's current viewport.</summary>
@@ -59,11 +60,12 @@ public sealed class Camera : Component, IRegistryMember
 
     public Vector2 ScreenToWorld(Vector2 screen) => View.ScreenToWorld(screen);
 
-    /// <summary>Moves over the followed object, keeping the distance.</summary>
+    /// <summary>Moves over where the followed object is drawn, keeping the distance.</summary>
     public void FollowNow()
     {
         if (!EngineObject.Exists(Follow)) return;
-        var target = Follow!.Position2D + FollowOffset;
+        // Where the target is drawn, so a followed body stands still on screen while the world passes evenly.
+        var target = Follow!.DrawnPosition2D + FollowOffset;
         var position = Owner.WorldPosition;
         if (position.X == target.X && position.Y == target.Y) return;
         Owner.WorldPosition = new Vector3(target, position.Z);

@@ -3,7 +3,10 @@ using Gunlight.Engine.Assets;
 
 namespace Gunlight.Engine.Rendering;
 
-/// <summary>Draws a sprite at its object's position, rotation and scale, tinted by <see cref="Renderer.Color"/>.</summary>
+/// <summary>
+/// Draws a sprite at its object's drawn position and rotation (<see cref="SceneObject.GetDrawnPose"/>) and its scale,
+/// tinted by <see cref="Renderer.Color"/>.
+/// </summary>
 public sealed class SpriteRenderer : Renderer
 {
     /// <summary>Null draws nothing.</summary>
@@ -40,7 +43,7 @@ public sealed class SpriteRenderer : Renderer
         var pivot = Sprite.Pivot;
         var far = new Vector2(MathF.Max(pivot.X, 1f - pivot.X) * size.X, MathF.Max(pivot.Y, 1f - pivot.Y) * size.Y);
         var radius = far.Length();
-        var centre = Owner.Position2D;
+        var centre = Owner.DrawnPosition2D;
         min = centre - new Vector2(radius);
         max = centre + new Vector2(radius);
         return true;

@@ -34,6 +34,12 @@ public sealed class FrameClock
 
     public bool InPhysicsStep { get; internal set; }
 
+    /// <summary>
+    /// How far time has run past the last physics step, as a share of a step (0 to 1), once this frame's steps are
+    /// taken: drawing places moving bodies that far between their last two stepped states.
+    /// </summary>
+    public float StepFraction { get; private set; } = 1f;
+
     internal void BeginFrame(float elapsedSeconds)
     {
         if (float.IsNaN(elapsedSeconds) || elapsedSeconds < 0f) elapsedSeconds = 0f;
@@ -53,5 +59,13 @@ public sealed class FrameClock
         if (step <= 0f || _accumulator + 1e-6f < step) return false;
         _accumulator -= step;
         return true;
+    }
+
+    /// <summary>Called when the frame has taken all the steps it will: what is left over is the fraction to draw at.</summary>
+    internal void EndFixedSteps()
+    {
+        var step = FixedDeltaTime * TimeScale;
+        // Paused time (no step can come) shows the last state as it stands.
+        StepFraction = step > 0f ? Math.Clamp(_accumulator / step, 0f, 1f) : 1f;
     }
 }

@@ -98,6 +98,8 @@ public sealed class GameRuntime : IDisposable
             Clock.InPhysicsStep = false;
         }
 
+        Clock.EndFixedSteps();
+
         Walk(_frame, CallPoint.Frame);
         for (var i = 0; i < _systems.Count; i++) _systems[i].Frame(Clock.FrameDeltaTime);
 

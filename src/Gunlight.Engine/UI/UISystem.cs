@@ -8,7 +8,7 @@ namespace Gunlight.Engine.UI;
 /// <summary>
 /// Runs the UI: at the start of each frame it sends the frame's pointer events to the element under each
 /// press (buttons, joysticks), keeping each pointer with the element that took its press until it comes up.
-/// It also answers hit tests and fills the host's draw list. Order everywhere: canvases by sort order, then each
+/// It also answers hit tests, fills the host's draw list and keeps the keyboard and gamepad <see cref="Focus"/>. Order everywhere: canvases by sort order, then each
 /// tree parents before children and siblings in order; later drawn is on top and is hit first.
 /// </summary>
 public sealed class UISystem : RuntimeSystem
@@ -24,9 +24,16 @@ public sealed class UISystem : RuntimeSystem
     private UIRect? _hitTarget;
     private bool _hitInteractable;
 
-    public UISystem(InputState? input = null) => Input = input;
+    public UISystem(InputState? input = null)
+    {
+        Input = input;
+        Focus = new UIFocus(this);
+    }
 
     public InputState? Input { get; }
+
+    /// <summary>The keyboard and gamepad focus over the top layer's buttons.</summary>
+    public UIFocus Focus { get; }
 
     /// <summary>
     /// Adds a UI system reading the runtime's input and registers it as a service. The input system must be there
@@ -81,9 +88,14 @@ public sealed class UISystem : RuntimeSystem
     {
         if (Input is null) return;
         Input.EnsureFrame(Runtime.Clock.FrameCount);
+        // Keys before pointers: a click that opens a layer this frame must not also take this frame's keys.
+        Focus.Update(Input, Runtime.Clock.UnscaledDeltaTime);
         DropDeadCaptures();
         foreach (var pointer in Input.PointerEvents) Dispatch(pointer);
     }
+
+    // After tweens and scene changes, so the ring sits on the button where it is drawn this frame.
+    public override void EndOfFrame() => Focus.PlaceFrame();
 
     /// <summary>Delivers one pointer event (the frame does this for the input's events).</summary>
     public void Dispatch(in PointerEvent pointer)
@@ -100,7 +112,11 @@ public sealed class UISystem : RuntimeSystem
                 }
 
                 var hit = HitTest(pointer.Position);
-                if (hit.Handler is { } handler && handler.OnPointerDown(pointer)) _captures.Add((pointer.PointerId, handler));
+                if (hit.Handler is { } handler && handler.OnPointerDown(pointer))
+                {
+                    _captures.Add((pointer.PointerId, handler));
+                    if (handler is UIButton button) Focus.Follow(button);
+                }
                 break;
             case PointerEventKind.Move:
                 if (index >= 0 && IsAlive(_captures[index].Handler)) _captures[index].Handler.OnPointerDrag(pointer);

@@ -1,12 +1,14 @@
 using Gunlight.Engine.Assets;
 using Gunlight.Engine.Audio;
+using Gunlight.Engine.Input;
 using Gunlight.Engine.Objects;
 
 namespace Gunlight.Game.Foundation;
 
 /// <summary>
 /// The one way the game makes sound: effects on one shared source, the button click, and looping tracks kept per
-/// clip name (music, the walking sound) that can be paused and started again.
+/// clip name (music, the walking sound) that can be paused and started again. Everything goes quiet while the window
+/// is in the background.
 /// </summary>
 public sealed class SoundManager : MonoSingleton<SoundManager>
 {
@@ -62,6 +64,15 @@ public sealed class SoundManager : MonoSingleton<SoundManager>
         base.OnCreate();
         audioSound = AddSource("Sound");
         audioSound.Loop = false;
+        FollowWindowFocus();
+    }
+
+    protected override void OnFrame() => FollowWindowFocus();
+
+    private void FollowWindowFocus()
+    {
+        var input = Owner.Runtime.Services.Get<InputState>();
+        AudioService.For(Owner.Runtime).Quiet = input is not null && !input.WindowFocused;
     }
 
     private AudioSource AddSource(string name)

@@ -23,6 +23,7 @@ internal static class DialogKit
         var assets = AssetStore.For(parent.Runtime);
         var root = UIBuild.Stretched(parent, name).Owner;
         var group = root.AddComponent<UICanvasGroup>();
+        root.AddComponent<UIFocusScope>();
         UIBuild.Image(UIBuild.Stretched(root, "Backdrop"), Backdrop);
         var panel = UIBuild.Rect(root, "Panel", panelSize);
         UIBuild.Image(panel, UIColor.White, assets.Load<Sprite>("Sprites/UI/dialog_frame"));

@@ -173,7 +173,8 @@ public static class GameSceneBuilder
         return rect.Owner;
     }
 
-    // Keyboard, mouse and gamepad drive the HUD's sticks; the mouse aims from where the camera shows the player.
+    // Keyboard, mouse and gamepad drive the HUD's sticks; the mouse aims from where the camera shows the player
+    // (where it is drawn, which the camera is centred on).
     private static void BindSticks(GameRuntime runtime, Hud.UI hud, Camera camera, SceneObject player)
     {
         var sticks = runtime.GetSystem<TwinStickSystem>();
@@ -181,7 +182,7 @@ public static class GameSceneBuilder
         sticks.Mapping.Reset();
         sticks.Bind(hud.joystickMove, hud.joystickShoot);
         sticks.PlayerScreenPosition = () =>
-            SceneObject.Exists(camera) && SceneObject.Exists(player) ? camera.WorldToScreen(player.Position2D) : null;
+            SceneObject.Exists(camera) && SceneObject.Exists(player) ? camera.WorldToScreen(player.DrawnPosition2D) : null;
     }
 
     private static UIText Label(SceneObject parent, string name, Vector2 size, Vector2 anchor, Vector2 position, float fontSize) =>

@@ -21,6 +21,7 @@ internal static class ShopLayout
         shop.BackButton = UIKit.IconButton(panel, "Back", "back", 110, new Vector2(0, 0), new Vector2(50, 40), shop.OnClickBack);
 
         for (var i = 0; i < Rows; i++) shop.CharacterItems.Add(Row(panel, i));
+        shop.Owner.GetComponent<UIFocusScope>()!.FirstFocus = shop.CharacterItems[0].Owner.GetComponent<UIButton>();
 
         var skins = UIBuild.Rect(panel, "Skins", new Vector2(3 * CardSize.X + 2 * Gap, 2 * CardSize.Y + Gap), new Vector2(1, 0), new Vector2(-50, 165)).Owner;
         shop.skins = skins;

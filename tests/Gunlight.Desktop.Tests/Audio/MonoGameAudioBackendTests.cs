@@ -68,6 +68,32 @@ public class MonoGameAudioBackendTests : IDisposable
     }
 
     [Fact]
+    public void QuietSilencesLiveAndNewVoicesAndGivesThemTheirVolumeBack()
+    {
+        if (!DeviceAvailable()) return;
+        var music = new SceneObject("music").AddComponent<AudioSource>();
+        music.Clip = _assets.Load<SoundClip>("Music/music_home");
+        music.Loop = true;
+        music.Volume = 0.6f;
+        music.Play();
+        var service = _runtime.Services.Require<AudioService>();
+
+        service.Quiet = true;
+        Assert.Equal(0f, _backend!.VolumeOf(music));
+        Assert.Equal(SoundState.Playing, _backend.StateOf(music)); // unheard, not stopped: it goes on where it is
+        music.Volume = 0.8f;
+        Assert.Equal(0f, _backend.VolumeOf(music));
+        var walk = new SceneObject("walk").AddComponent<AudioSource>();
+        walk.Clip = _assets.Load<SoundClip>("Music/music_game");
+        walk.Play();
+        Assert.Equal(0f, _backend.VolumeOf(walk));
+
+        service.Quiet = false;
+        Assert.Equal(0.8f, _backend.VolumeOf(music));
+        Assert.Equal(1f, _backend.VolumeOf(walk));
+    }
+
+    [Fact]
     public void OneShotsMixAndAnUnreadableClipIsSilentWithOneWarning()
     {
         if (!DeviceAvailable()) return;

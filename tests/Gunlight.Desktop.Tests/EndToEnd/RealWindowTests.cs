@@ -20,9 +20,6 @@ public class RealWindowTests(ITestOutputHelper output)
     private static readonly (float X, float Y) PauseButton = (99f, 188f); // from the top-left corner
     private static readonly (float X, float Y) KillCounter = (0f, 100f); // from the top centre
 
-    /// <summary>Names what the window-focus pause needs, until the game has it.</summary>
-    private static readonly string? FocusPauseMissing = "the game does not pause on losing window focus yet (the window-focus pause is not in this build)";
-
     [SkippableFact]
     public void ATapOnPlayStartsLevelOneAndWasdAndTheMouseEarnTheFirstKill()
     {
@@ -218,7 +215,6 @@ public class RealWindowTests(ITestOutputHelper output)
     public void TakingFocusAwayDuringPlayPausesTheGame()
     {
         SkipWithoutTools();
-        Skip.If(FocusPauseMissing is not null, FocusPauseMissing);
         Skip.If(!XSession.HasOtherWindow, "xmessage not found: the focus step needs another X client's window (apt-get install -y x11-utils)");
         var clock = Stopwatch.StartNew();
         using var x = StartInLevelOne(12);

@@ -183,4 +183,28 @@ public class DesktopTwinStickMappingTests
         Assert.Equal(0.70711f, move.Value.X, 4);
         Assert.Equal(0.70711f, move.Value.Y, 4);
     }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void UnpluggingThePadAsksForAPauseOnlyWhenItWasTheDeviceInUse(bool padInUse, bool pauses)
+    {
+        _input.Gamepad.Connected = true;
+        if (padInUse) _input.Gamepad.LeftStick = new Vector2(0f, 1f);
+        else _input.PressKey(Key.W);
+        Frame();
+        Assert.Equal(padInUse ? InputDevice.Gamepad : InputDevice.KeyboardMouse, Frame().Device);
+
+        _input.Gamepad.Connected = false;
+        var unplugged = Frame();
+        Assert.Equal(pauses, unplugged.PauseRequested);
+        Assert.Equal(InputDevice.KeyboardMouse, unplugged.Device);
+        Assert.False(Frame().PauseRequested); // asked once, not every frame it stays out
+
+        // Plugged back in: no pause, and the pad takes over again once it is used.
+        _input.Gamepad.Connected = true;
+        Assert.False(Frame().PauseRequested);
+        _input.Gamepad.SetButton(GamepadButton.A, true);
+        Assert.Equal(InputDevice.Gamepad, Frame().Device);
+    }
 }

@@ -159,4 +159,20 @@ public class InputStateTests
         Assert.False(_input.Gamepad.IsDown(GamepadButton.A));
         Assert.Equal(PointerEventKind.Up, _input.PointerEvents[0].Kind);
     }
+
+    [Fact]
+    public void APadPluggedInOrOutReadsAsAnEdgeForOneFrame()
+    {
+        var input = new InputState();
+        var pad = input.Gamepad;
+        var edges = new List<(bool connected, bool disconnected)>();
+        foreach (var connected in new[] { false, true, true, false, false, true })
+        {
+            pad.Connected = connected;
+            input.BeginFrame();
+            edges.Add((pad.WasConnected, pad.WasDisconnected));
+        }
+
+        Assert.Equal(new[] { (false, false), (true, false), (false, false), (false, true), (false, false), (true, false) }, edges);
+    }
 }

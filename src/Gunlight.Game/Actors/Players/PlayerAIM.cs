@@ -80,7 +80,8 @@ public sealed class PlayerAIM : Behaviour
     private void PlaceCamera()
     {
         if (Camera is null) return;
-        var target = new Vector3(Owner.Position2D, -CamZoom);
+        // Over where the player is drawn (between physics steps), so the player stands still on screen.
+        var target = new Vector3(Owner.DrawnPosition2D, -CamZoom);
         if (Camera.WorldPosition != target) Camera.WorldPosition = target;
         for (var i = 0; i < Covers.Count; i++) Covers[i].Fit();
     }

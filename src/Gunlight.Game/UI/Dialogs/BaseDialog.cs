@@ -20,7 +20,7 @@ public abstract class BaseDialog : Behaviour
     /// <summary>Run after the closing animation; kept until the next opener replaces it.</summary>
     public Action? callbackClose;
 
-    /// <summary>Pressed by Enter (or the gamepad's A): the dialog's main action.</summary>
+    /// <summary>Pressed by Enter (or the gamepad's A) while no button is focused: the dialog's main action.</summary>
     public UIButton? MainButton;
 
     /// <summary>Pressed by Escape (or the gamepad's B and Start): back or close.</summary>
@@ -49,7 +49,17 @@ public abstract class BaseDialog : Behaviour
     {
         OpenedOrder = ++s_openings;
         OpenedFrame = Owner.Runtime.Clock.FrameCount;
+        FocusLayer();
         Show();
+    }
+
+    // The keyboard and gamepad focus moves among this dialog's buttons while it is the one on top.
+    private void FocusLayer()
+    {
+        var scope = Owner.GetComponent<UIFocusScope>() ?? Owner.AddComponent<UIFocusScope>();
+        scope.Priority = OpenedOrder;
+        scope.DefaultButton = MainButton;
+        scope.CancelButton = BackButton;
     }
 
     public virtual void Show()

@@ -213,9 +213,16 @@ public sealed class UI : MonoSingleton<UI>
 
     public void OnClickPauseGame()
     {
-        if (!CanInterrupt()) return;
-        ShowPauseGame(() => GameManager.Instance.ResumeGame());
+        if (!Interrupt()) return;
         SoundManager.Instance.PlayButtonSound();
+    }
+
+    /// <summary>Opens the pause menu when play may be interrupted (the window went to the background); true when it did.</summary>
+    public bool Interrupt()
+    {
+        if (!CanInterrupt()) return false;
+        ShowPauseGame(() => GameManager.Instance.ResumeGame());
+        return true;
     }
 
     public void OnClickGuide()

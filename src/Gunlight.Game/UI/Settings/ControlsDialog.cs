@@ -60,6 +60,7 @@ public sealed class ControlsDialog : BaseDialog
         StopWaiting();
         _waiting = (action, slot);
         _waitingSince = Owner.Runtime.Clock.FrameCount;
+        SetFocusEnabled(false); // the arrow keys may be the binding
         Write(action, slot, Waiting);
         Mark(action, slot, waitingSprite);
         SoundManager.Instance.PlayButtonSound();
@@ -102,10 +103,16 @@ public sealed class ControlsDialog : BaseDialog
         Refresh();
     }
 
+    private void SetFocusEnabled(bool enabled)
+    {
+        if (Owner.Runtime.GetSystem<UISystem>()?.Focus is { } focus) focus.Enabled = enabled;
+    }
+
     private void StopWaiting()
     {
         if (_waiting is not { } slot) return;
         _waiting = null;
+        SetFocusEnabled(true);
         Mark(slot.Action, slot.Slot, keySprite);
         if (Controls is { } controls) Write(slot.Action, slot.Slot, KeyLabels.Of(controls.Get(slot.Action, slot.Slot)));
     }

@@ -15,19 +15,25 @@ public class PlayerAIMTests : IDisposable
     private Camera Camera => _play.Player.GetComponent<PlayerAIM>()!.Camera!.GetComponent<Camera>()!;
 
     [Fact]
-    public void The_camera_starts_four_units_over_the_player_and_follows_it_in_the_same_frame()
+    public void The_camera_starts_four_units_over_the_player_and_follows_where_it_is_drawn_in_the_same_frame()
     {
         Assert.Equal(4f, Camera.Distance);
         Assert.Equal(_play.Player.Owner.Position2D, Camera.Owner.Position2D);
 
         _play.Move(new Vector2(1, 1) * 0.7f);
+        var betweenSteps = 0;
         for (var i = 0; i < 20; i++)
         {
             _play.Frames(1);
-            Assert.Equal(_play.Player.Owner.Position2D, Camera.Owner.Position2D);
+            var drawn = _play.Player.Owner.DrawnPosition2D;
+            Assert.Equal(drawn, Camera.Owner.Position2D);
+            Assert.Equal(Camera.View.ViewportSize / 2f, Camera.WorldToScreen(drawn));
+            if (drawn != _play.Player.Owner.Position2D) betweenSteps++;
         }
 
         Assert.NotEqual(Vector2.Zero, _play.Player.Body!.Velocity);
+        // Frames of 1/60 s fall between the 0.02 s physics steps: the camera is not simply over the stepped place.
+        Assert.True(betweenSteps > 10, $"{betweenSteps} of 20 frames drawn between steps");
     }
 
     [Fact]

@@ -19,6 +19,9 @@ public class RealWindowTests(ITestOutputHelper output)
     private static readonly (float X, float Y) HitPointBar = (300f, 72f); // from the top-left corner
     private static readonly (float X, float Y) PauseButton = (99f, 188f); // from the top-left corner
     private static readonly (float X, float Y) KillCounter = (0f, 100f); // from the top centre
+    private static readonly (float X, float Y) HomeSettings = (-990f, 100f); // from the top-right corner, 300 x 100
+    private static readonly (float X, float Y) MusicUp = (512f, -227f); // from the centre, 96 x 66
+    private static readonly (float X, float Y) MusicValue = (334f, -227f); // from the centre, 260 x 66
 
     [SkippableFact]
     public void ATapOnPlayStartsLevelOneAndWasdAndTheMouseEarnTheFirstKill()
@@ -131,9 +134,9 @@ public class RealWindowTests(ITestOutputHelper output)
         AssertLayoutFits(x, "windowed", 1280, 720);
         foreach (var toggle in new[] { "F11", "alt+Return" })
         {
-            x.Tap(toggle);
+            Toggle(x, toggle);
             AssertLayoutFits(x, toggle + " on", 1600, 900);
-            x.Tap(toggle);
+            Toggle(x, toggle);
             AssertLayoutFits(x, toggle + " off", 1280, 720);
         }
 
@@ -170,28 +173,39 @@ public class RealWindowTests(ITestOutputHelper output)
     }
 
     [SkippableFact]
-    public void AKeyLetGoInAnotherWindowDoesNotKeepThePlayerWalking()
+    public void TakingFocusAwayPausesAndAKeyLetGoElsewhereDoesNotWalkOnAfterResuming()
     {
         SkipWithoutTools();
         Skip.If(!XSession.HasOtherWindow, "xmessage not found: the focus step needs another X client's window (apt-get install -y x11-utils)");
         var clock = Stopwatch.StartNew();
-        using var x = StartInLevelOne(12);
+        using var x = StartInLevelOne(14);
         var window = x.Window();
+        var resume = window.Centre(PauseResume.X, PauseResume.Y);
+        var close = window.Centre(AdvertClose.X, AdvertClose.Y);
         x.Tap("Return");
         Thread.Sleep(400);
+        Assert.False(YellowAt(x.Capture("playing"), window, resume), "the game was paused before focus left");
         var (left, top) = window.Centre(-500f, -250f);
         var (right, bottom) = window.Centre(500f, 250f);
 
+        // Walk, then give the focus to another window and let go of D there.
         x.Xdo("keydown", "d");
         Thread.Sleep(200);
         using (x.StartOtherWindow())
         {
+            Assert.True(x.WaitForLog("Open dialog: pause", TimeSpan.FromSeconds(3)), "the game did not open its pause dialog when focus left");
             x.Xdo("keyup", "d"); // lands in the other window
             Thread.Sleep(300);
+            Assert.True(YellowAt(x.Capture("unfocused"), window, resume), "no pause dialog is shown while focus is elsewhere");
         }
 
+        // Back: resume (the house advert comes first), and the player must stand still.
         x.Focus();
-        Thread.Sleep(300);
+        x.Tap("Escape");
+        Assert.True(YellowAt(x.CaptureUntil("advert", shot => YellowAt(shot, window, close), TimeSpan.FromSeconds(4)), window, close),
+            "the house advert's Close button did not light up after resuming");
+        x.Click(close);
+        Thread.Sleep(400);
         double PlayAreaChange(string name, int milliseconds)
         {
             var first = x.Capture(name + "-1");
@@ -199,35 +213,76 @@ public class RealWindowTests(ITestOutputHelper output)
             return Screen.Changed(first, x.Capture(name + "-2"), left, top, right - left, bottom - top);
         }
 
-        var still = PlayAreaChange("back", 700);
+        var still = PlayAreaChange("back", 500);
         // The same look catches a walk: back the way the player came, so no wall is in the way.
         x.Xdo("keydown", "a");
         Thread.Sleep(100);
         var walking = PlayAreaChange("walking", 500);
         x.Xdo("keyup", "a");
-        output.WriteLine($"after focus came back the play area changed {still:P0} in 0.7 s; walking left changed {walking:P0} in 0.5 s");
-        Assert.True(walking > 0.10, $"walking changed only {walking:P0} of the play area, so the look cannot tell");
-        Assert.True(still < 0.05, $"the player kept walking after D was let go elsewhere ({still:P0} of the play area changed)");
+        output.WriteLine($"after resuming the play area changed {still:P0} in 0.5 s; walking left changed {walking:P0} in 0.5 s");
+        Assert.True(walking > 0.12, $"walking changed only {walking:P0} of the play area, so the look cannot tell");
+        Assert.True(still < 0.07, $"the player kept walking after D was let go elsewhere ({still:P0} of the play area changed)");
         output.WriteLine($"step took {clock.Elapsed.TotalSeconds:F1} s");
     }
 
     [SkippableFact]
-    public void TakingFocusAwayDuringPlayPausesTheGame()
+    public void TheSettingsDialogChangesTheMusicVolumeWithTheKeyboardAlone()
     {
         SkipWithoutTools();
-        Skip.If(!XSession.HasOtherWindow, "xmessage not found: the focus step needs another X client's window (apt-get install -y x11-utils)");
         var clock = Stopwatch.StartNew();
-        using var x = StartInLevelOne(12);
+        using var x = XSession.Start(9);
         var window = x.Window();
-        x.Tap("Return");
-        Thread.Sleep(400);
-        Assert.False(YellowAt(x.Capture("playing"), window, window.Centre(PauseResume.X, PauseResume.Y)), "the game was paused before focus left");
+        var play = window.Centre(PlayButton.X, PlayButton.Y);
+        Assert.True(YellowAt(x.CaptureUntil("home", shot => YellowAt(shot, window, play), TimeSpan.FromSeconds(8)), window, play), "the home screen is not shown");
 
-        using var other = x.StartOtherWindow();
-        Assert.True(x.WaitForLog("Open dialog: pause", TimeSpan.FromSeconds(3)), "the game did not open its pause dialog when focus left");
-        Thread.Sleep(500);
-        Assert.True(YellowAt(x.Capture("unfocused"), window, window.Centre(PauseResume.X, PauseResume.Y)), "no pause dialog is shown after focus left");
-        output.WriteLine($"step took {clock.Elapsed.TotalSeconds:F1} s");
+        // Tab through the home screen until the focus ring is on Settings, then Enter opens it.
+        var settings = window.At(1f, 0f, HomeSettings.X, HomeSettings.Y);
+        var tabs = 0;
+        while (!RingAround(x.Capture("home-focus"), window, settings, 300f, 100f))
+        {
+            Assert.True(++tabs <= 12, "Tab never brought the focus to the Settings button");
+            x.Tap("Tab");
+            Thread.Sleep(150);
+        }
+
+        x.Tap("Return");
+        Thread.Sleep(600);
+        // The dialog opens on Done; one Tab goes to the music volume's "+".
+        var up = window.Centre(MusicUp.X, MusicUp.Y);
+        x.Tap("Tab");
+        Thread.Sleep(250);
+        var before = x.Capture("settings");
+        Assert.True(RingAround(before, window, up, 96f, 66f), "Tab in the settings dialog did not bring the focus to the music volume's +");
+        x.Tap("Return");
+        Thread.Sleep(100); // two presses, as a player makes them; taps within one frame count once
+        x.Tap("Return");
+        Thread.Sleep(300);
+        var after = x.Capture("settings-louder");
+        var value = window.Centre(MusicValue.X, MusicValue.Y);
+        var box = (int)(260 * window.Scale);
+        var changed = Screen.Changed(before, after, value.X - box / 2, value.Y - box / 8, box, box / 4);
+        Assert.True(changed > 0.02, $"the music volume's value did not change on screen ({changed:P1} of its box)");
+        x.Tap("Escape");
+
+        x.Counter("frames", TimeSpan.FromSeconds(20)); // the run ends and the preferences are closed
+        using var store = new Gunlight.Engine.Storage.SqlitePreferenceStore(x.PreferencesPath, _ => { });
+        var stored = store.GetInt("SettingsMusicVolume", -1);
+        Assert.True(stored == 100, $"the stored music volume is {stored}, not 100 (80 by default, two steps of 10 up)");
+        output.WriteLine($"{tabs} Tabs to Settings; step took {clock.Elapsed.TotalSeconds:F1} s");
+    }
+
+    /// <summary>The focus ring: light pixels in a band just outside a button (its size in reference units), on all four sides.</summary>
+    private static bool RingAround(PngPixels image, WindowBox window, (int X, int Y) centre, float width, float height)
+    {
+        var halfWidth = (int)(width / 2 * window.Scale);
+        var halfHeight = (int)(height / 2 * window.Scale);
+        var band = Math.Max(4, (int)(16 * window.Scale));
+        int Lit(int left, int top, int w, int h) => image.Count(left, top, w, h, Screen.Light);
+        var topSide = Lit(centre.X - halfWidth, centre.Y - halfHeight - band, halfWidth * 2, band);
+        var bottomSide = Lit(centre.X - halfWidth, centre.Y + halfHeight, halfWidth * 2, band);
+        var leftSide = Lit(centre.X - halfWidth - band, centre.Y - halfHeight, band, halfHeight * 2);
+        var rightSide = Lit(centre.X + halfWidth, centre.Y - halfHeight, band, halfHeight * 2);
+        return topSide > halfWidth && bottomSide > halfWidth && leftSide > halfHeight / 2 && rightSide > halfHeight / 2;
     }
 
     private static XSession StartInLevelOne(int seconds, int screenWidth = 1280, int screenHeight = 720, bool withWindowManager = false, params string[] args)
@@ -244,6 +299,18 @@ public class RealWindowTests(ITestOutputHelper output)
             x.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// The window manager's focus follows the pointer, and a window that shrinks back can leave the pointer outside it:
+    /// a player's pointer is on the game, so put it there first.
+    /// </summary>
+    private static void Toggle(XSession x, string keys)
+    {
+        var (cx, cy) = x.Window().Centre();
+        x.Xdo("mousemove", "--sync", cx.ToString(), cy.ToString());
+        x.Focus();
+        x.Tap(keys);
     }
 
     private void AssertLayoutFits(XSession x, string name, int width, int height)

@@ -39,6 +39,8 @@ internal sealed class XSession : IDisposable
 
     public string LogPath => Path.Combine(_folder, "data", "gunlight.log");
 
+    public string PreferencesPath => Path.Combine(_folder, "data", "prefs.db");
+
     public string StatsPath => Path.Combine(_folder, "stats.json");
 
     public string WindowId { get; private set; } = "";

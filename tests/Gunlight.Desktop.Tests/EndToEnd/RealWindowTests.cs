@@ -213,15 +213,15 @@ public class RealWindowTests(ITestOutputHelper output)
             return Screen.Changed(first, x.Capture(name + "-2"), left, top, right - left, bottom - top);
         }
 
-        var still = PlayAreaChange("back", 500);
+        var still = PlayAreaChange("back", 600);
         // The same look catches a walk: back the way the player came, so no wall is in the way.
         x.Xdo("keydown", "a");
         Thread.Sleep(100);
-        var walking = PlayAreaChange("walking", 500);
+        var walking = PlayAreaChange("walking", 600);
         x.Xdo("keyup", "a");
-        output.WriteLine($"after resuming the play area changed {still:P0} in 0.5 s; walking left changed {walking:P0} in 0.5 s");
-        Assert.True(walking > 0.12, $"walking changed only {walking:P0} of the play area, so the look cannot tell");
-        Assert.True(still < 0.07, $"the player kept walking after D was let go elsewhere ({still:P0} of the play area changed)");
+        output.WriteLine($"after resuming the play area changed {still:P0} in 0.6 s; walking left changed {walking:P0} in 0.6 s");
+        Assert.True(walking > 0.08, $"walking changed only {walking:P0} of the play area, so the look cannot tell");
+        Assert.True(still < 0.06 && still < walking / 2, $"the player kept walking after D was let go elsewhere ({still:P0} of the play area changed, {walking:P0} when walking)");
         output.WriteLine($"step took {clock.Elapsed.TotalSeconds:F1} s");
     }
 

@@ -26,11 +26,14 @@ public static class DesktopComposition
             Audio = audio,
             ScreenSize = new System.Numerics.Vector2(options.WindowWidth, options.WindowHeight),
             AdsEnabled = options.AdsEnabled,
+            Seed = options.Seed,
+            Autoplay = options.Autoplay,
             Overrides = Overrides(options),
         });
         runtime.Services.Set<IUrlOpener>(new DesktopUrlOpener());
         ShowcaseScene.Register(runtime);
         MapPreviewScene.Register(runtime);
+        Game.Scenes.DialogPreviewScenes.Register(runtime);
         return runtime;
     }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Gunlight.Engine.Hosting;
+using Gunlight.Engine.Input.Recording;
 using Gunlight.Engine.Rendering;
 using Gunlight.Engine.Runtime;
 using Gunlight.Engine.UI;
@@ -8,14 +9,15 @@ namespace Gunlight.Desktop.Hosting;
 
 /// <summary>
 /// Runs the runtime without a window: fixed 1/60 s frames as fast as the machine goes, until the frame or second
-/// limit or Ctrl+C. Its "drawing" half builds the world's render list and the UI's draw list (what a window would
+/// limit, the level limit, or Ctrl+C. Its "drawing" half builds the world's render list and the UI's draw list (what a window would
 /// draw, without the GPU), so the stats show their cost.
 /// </summary>
 public static class HeadlessHost
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public static void Run(GameRuntime runtime, LaunchOptions options)
+    /// <param name="replay">Plays its frames, each with its recorded frame time, and stops at the recording's end.</param>
+    public static void Run(GameRuntime runtime, LaunchOptions options, ReplayPlayer? replay = null)
     {
         var runner = new HeadlessRunner(runtime, FrameSeconds);
         var stats = RunStats.For(runtime);
@@ -42,12 +44,18 @@ public static class HeadlessHost
             }
 
             long previousStart = 0;
-            while (!stop && (frameLimit is null || runner.FramesRun < frameLimit))
+            while (!stop && (frameLimit is null || runner.FramesRun < frameLimit) && !LevelLimit.Reached(options, stats))
             {
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
                 if (previousStart != 0) stats.RecordFrameInterval(Stopwatch.GetElapsedTime(previousStart, start).TotalMilliseconds);
                 previousStart = start;
+                if (replay is not null)
+                {
+                    if (!replay.StageNextFrame(out var recorded)) break;
+                    runner.FrameSeconds = recorded;
+                }
+
                 runner.Step();
                 var updateMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 stats.SimulatedSeconds += runtime.Clock.FrameDeltaTime;

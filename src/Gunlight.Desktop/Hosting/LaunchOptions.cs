@@ -39,6 +39,21 @@ public sealed record LaunchOptions
 
     public string? StatsPath { get; init; }
 
+    /// <summary>Where the run's input is recorded (--record).</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A recording to play instead of the devices (--replay).</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Seed of the gameplay random generator; null seeds it from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>A bot drives the sticks and the dialogs.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Level runs (started levels that were won or lost) after which the program stops; null: no limit.</summary>
+    public int? Levels { get; init; }
+
     /// <summary>Headless runs are always silent.</summary>
     public bool Silent => Mute || Headless;
 }

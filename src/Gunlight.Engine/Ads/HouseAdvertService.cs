@@ -174,7 +174,7 @@ public sealed class HouseAdvertService : RuntimeSystem, IAdvertService
         }
         catch (Exception error)
         {
-            Log.Error($"The house advert card provider failed: {error}");
+            Log.Caught($"The house advert card provider failed: {error}");
             return Settings.FallbackCard;
         }
     }
@@ -191,7 +191,7 @@ public sealed class HouseAdvertService : RuntimeSystem, IAdvertService
             }
             catch (Exception error)
             {
-                Log.Error($"An advert outcome handler failed: {error}");
+                Log.Caught($"An advert outcome handler failed: {error}");
             }
         }
     }

@@ -8,12 +8,23 @@ public static class Log
 {
     private static readonly object Gate = new();
     private static ILogSink[] _sinks = { new ConsoleLogSink() };
+    private static long _caught;
+
+    /// <summary>Errors thrown by game code that were caught, logged and played on (<see cref="Caught"/>), since the process started.</summary>
+    public static long CaughtCount => Interlocked.Read(ref _caught);
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
     public static void Warning(string message) => Write(LogLevel.Warning, message);
 
     public static void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>An error line for an exception that was caught so the frame could go on; it is counted.</summary>
+    public static void Caught(string message)
+    {
+        Interlocked.Increment(ref _caught);
+        Write(LogLevel.Error, message);
+    }
 
     public static void Write(LogLevel level, string message)
     {

@@ -24,9 +24,9 @@ public sealed class InputState
     private List<PointerEvent> _frame = new();
     private readonly StringBuilder _textPending = new();
     private float _scrollPending;
-    private bool _mouseLeftPressedPending;
     private bool _mouseMovedPending;
     private long _latchedFrame = long.MinValue;
+    private InputSnapshot? _staged;
 
     public GamepadState Gamepad { get; } = new();
 
@@ -84,7 +84,6 @@ public sealed class InputState
     {
         if (_downPointers.ContainsKey(id)) PointerUp(id, _downPointers[id]);
         _downPointers[id] = position;
-        if (id == MousePointerId) _mouseLeftPressedPending = true;
         Queue(new PointerEvent(id, PointerEventKind.Down, position));
     }
 
@@ -125,6 +124,13 @@ public sealed class InputState
     /// <summary>Makes what came in since the last frame this frame's input.</summary>
     public void BeginFrame()
     {
+        if (_staged is not null)
+        {
+            LatchStaged(_staged);
+            _staged = null;
+            return;
+        }
+
         _keys.Latch();
         Gamepad.Latch();
         (_frame, _pending) = (_pending, _frame);
@@ -133,12 +139,17 @@ public sealed class InputState
         _scrollPending = 0f;
         MouseActiveThisFrame = _mouseMovedPending;
         _mouseMovedPending = false;
-        MouseLeftPressedThisFrame = _mouseLeftPressedPending;
-        _mouseLeftPressedPending = false;
         TypedText = _textPending.Length == 0 ? string.Empty : _textPending.ToString();
         _textPending.Clear();
+        MouseLeftPressedThisFrame = MouseWentDownInFrame();
+        MouseActiveThisFrame |= MouseLeftPressedThisFrame;
+    }
+
+    private bool MouseWentDownInFrame()
+    {
         foreach (var e in _frame)
-            if (e.PointerId == MousePointerId && e.Kind == PointerEventKind.Down) MouseActiveThisFrame = true;
+            if (e.PointerId == MousePointerId && e.Kind == PointerEventKind.Down) return true;
+        return false;
     }
 
     /// <summary>Latches once per frame number, whoever asks first.</summary>
@@ -147,6 +158,50 @@ public sealed class InputState
         if (_latchedFrame == frame) return;
         _latchedFrame = frame;
         BeginFrame();
+    }
+
+    /// <summary>Writes what this frame latched into <paramref name="snapshot"/>.</summary>
+    public void CaptureLatched(InputSnapshot snapshot)
+    {
+        (snapshot.KeysHeld, snapshot.KeysPressed, snapshot.KeysReleased) = _keys.Masks();
+        snapshot.MousePosition = MousePosition;
+        snapshot.MouseInWindow = MouseInWindow;
+        snapshot.MouseActive = MouseActiveThisFrame;
+        snapshot.WindowFocused = WindowFocused;
+        snapshot.ScrollNotches = ScrollNotches;
+        snapshot.PointerEvents.Clear();
+        snapshot.PointerEvents.AddRange(_frame);
+        snapshot.HeldPointers.Clear();
+        foreach (var (id, position) in _downPointers) snapshot.HeldPointers.Add(new HeldPointer(id, position));
+        snapshot.HeldPointers.Sort((a, b) => a.Id.CompareTo(b.Id));
+        Gamepad.CaptureInto(snapshot);
+    }
+
+    /// <summary>
+    /// The next latch takes <paramref name="snapshot"/> (read at that moment) in place of what was reported since the
+    /// last frame, which is dropped.
+    /// </summary>
+    public void StageLatched(InputSnapshot snapshot) => _staged = snapshot;
+
+    private void LatchStaged(InputSnapshot snapshot)
+    {
+        _keys.Restore(snapshot.KeysHeld, snapshot.KeysPressed, snapshot.KeysReleased);
+        Gamepad.Restore(snapshot);
+        _pending.Clear();
+        _frame.Clear();
+        _frame.AddRange(snapshot.PointerEvents);
+        _downPointers.Clear();
+        foreach (var held in snapshot.HeldPointers) _downPointers[held.Id] = held.Position;
+        MousePosition = snapshot.MousePosition;
+        MouseInWindow = snapshot.MouseInWindow;
+        MouseActiveThisFrame = snapshot.MouseActive;
+        WindowFocused = snapshot.WindowFocused;
+        ScrollNotches = snapshot.ScrollNotches;
+        _scrollPending = 0f;
+        _mouseMovedPending = false;
+        MouseLeftPressedThisFrame = MouseWentDownInFrame();
+        TypedText = string.Empty; // recordings keep no text; nothing in play reads it
+        _textPending.Clear();
     }
 
     public bool GetKey(Key key) => _keys.Held((int)key);

@@ -72,7 +72,7 @@ public sealed class TwinStickSystem : RuntimeSystem
         }
         catch (Exception error)
         {
-            Log.Error($"A pause handler failed: {error}");
+            Log.Caught($"A pause handler failed: {error}");
         }
     }
 

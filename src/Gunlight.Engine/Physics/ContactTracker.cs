@@ -160,7 +160,7 @@ internal sealed class ContactTracker
             }
             catch (Exception error)
             {
-                Log.Error($"{behaviour.GetType().Name} on {target.Name} failed in contact call {kind}: {error}");
+                Log.Caught($"{behaviour.GetType().Name} on {target.Name} failed in contact call {kind}: {error}");
             }
 
             // The call destroyed this behaviour or an earlier one: the list shrank, so stay at this index.

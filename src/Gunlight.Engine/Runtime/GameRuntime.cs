@@ -222,7 +222,7 @@ public sealed class GameRuntime : IDisposable
         }
         catch (Exception error)
         {
-            Log.Error($"{behaviour.GetType().Name} on {behaviour.Owner.Name} failed in {kind}: {error}");
+            Log.Caught($"{behaviour.GetType().Name} on {behaviour.Owner.Name} failed in {kind}: {error}");
         }
     }
 }

@@ -179,7 +179,7 @@ public sealed class Lifecycle
         }
         catch (Exception error)
         {
-            Log.Error($"{component.GetType().Name} on {component.Owner.Name} failed in {what}: {error}");
+            Log.Caught($"{component.GetType().Name} on {component.Owner.Name} failed in {what}: {error}");
         }
     }
 

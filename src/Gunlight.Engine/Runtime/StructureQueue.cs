@@ -66,7 +66,7 @@ public sealed class StructureQueue
             catch (Exception error)
             {
                 // A scene builder is game code: like a behaviour's error, it is logged and the frame goes on.
-                Log.Error($"Scene {scene} failed to build: {error}");
+                Log.Caught($"Scene {scene} failed to build: {error}");
             }
         }
     }

@@ -69,7 +69,7 @@ public sealed class TweenRunner : RuntimeSystem
         catch (Exception error)
         {
             tween.Kill();
-            Log.Error($"Tween {tween.GetType().Name} (id {tween.Id ?? "none"}) failed and was stopped: {error}");
+            Log.Caught($"Tween {tween.GetType().Name} (id {tween.Id ?? "none"}) failed and was stopped: {error}");
         }
     }
 

@@ -46,7 +46,7 @@ public sealed class UIEvent
             }
             catch (Exception error)
             {
-                Log.Error($"A UI handler failed: {error}");
+                Log.Caught($"A UI handler failed: {error}");
             }
         }
     }

@@ -1,9 +1,11 @@
 using Gunlight.Engine.Ads;
 using Gunlight.Engine.Assets;
 using Gunlight.Engine.Audio;
+using Gunlight.Engine.Diagnostics;
 using Gunlight.Engine.Hosting;
 using Gunlight.Engine.Input;
 using Gunlight.Engine.Physics;
+using Gunlight.Engine.Randomness;
 using Gunlight.Engine.Rendering;
 using Gunlight.Engine.Runtime;
 using Gunlight.Engine.Storage;
@@ -11,6 +13,7 @@ using Gunlight.Engine.Templates;
 using Gunlight.Engine.Tweening;
 using Gunlight.Engine.UI;
 using Gunlight.Game.Ads;
+using Gunlight.Game.Autoplay;
 using Gunlight.Game.Options;
 using Gunlight.Game.Scenes;
 using Gunlight.Game.Templates;
@@ -19,14 +22,22 @@ namespace Gunlight.Game.Foundation;
 
 /// <summary>
 /// The one place a runtime for the game is put together, used by the desktop program, the headless runner, the
-/// tests and the benchmarks alike: services first (stats, sound, preferences, templates, assets), then the systems
-/// in frame order (input, UI, stick mapping, physics, tweens, rendering models, adverts), then the player's settings, then the game's templates,
+/// tests and the benchmarks alike: the gameplay random generator seeded when asked, services first (stats, sound,
+/// preferences, templates, assets), then the systems in frame order (input, UI, stick mapping, physics, tweens,
+/// rendering models, adverts, the bot when asked), then the player's settings, then the game's templates,
 /// maps and scenes. Hosts add only their back ends (through the options) and scenes of their own.
 /// </summary>
 public static class GameComposition
 {
     public static GameRuntime Build(GameCompositionOptions options)
     {
+        // Before anything is built, so every gameplay draw of the run follows from the seed.
+        if (options.Seed is { } seed)
+        {
+            GameRandom.Seed(seed);
+            Log.Info($"Random seed {seed}.");
+        }
+
         var runtime = new GameRuntime();
         try
         {
@@ -74,5 +85,7 @@ public static class GameComposition
         runtime.AddSystem(new TweenRunner());
         RenderingSystem.Install(runtime);
         HouseAdvertService.Install(runtime, HouseAdvertTexts.Settings(options.AdsEnabled));
+        // Last, so the bot's hands win over the devices' stick mapping each frame.
+        if (options.Autoplay) AutoplaySystem.Install(runtime);
     }
 }

@@ -30,4 +30,10 @@ public sealed class GameCompositionOptions
 
     /// <summary>Off (<c>--ads off</c>): no advert is ever ready.</summary>
     public bool AdsEnabled { get; init; } = true;
+
+    /// <summary>Seed of the gameplay random generator (<c>--seed</c>); null leaves it as it is.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>A bot plays (<c>--autoplay</c>).</summary>
+    public bool Autoplay { get; init; }
 }

@@ -159,7 +159,7 @@ public sealed class Invoker : MonoSingleton<Invoker>
         }
         catch (Exception error)
         {
-            Log.Error("Invoker catch an error");
+            Log.Caught("Invoker catch an error");
             Log.Error(error.ToString());
         }
     }

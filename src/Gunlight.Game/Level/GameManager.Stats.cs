@@ -1,4 +1,5 @@
 using Gunlight.Engine.Hosting;
+using Gunlight.Engine.Runtime;
 using Gunlight.Game.Foundation;
 
 namespace Gunlight.Game.Level;
@@ -11,6 +12,23 @@ public sealed partial class GameManager
     public const string StatKills = "kills";
     public const string StatLevelEnded = "level_ended";
 
+    // Totals over the whole program run, however many levels it plays.
+    public const string StatLevelsStarted = "levels_started";
+    public const string StatLevelsCompleted = "levels_completed";
+    public const string StatLevelsFailed = "levels_failed";
+    public const string StatDeaths = "deaths";
+    public const string StatEnemiesKilled = "enemies_killed";
+    public const string StatGemsEarned = "gems_earned";
+
+    private static readonly string[] Totals =
+        [StatLevelsStarted, StatLevelsCompleted, StatLevelsFailed, StatDeaths, StatEnemiesKilled, StatGemsEarned];
+
+    /// <summary>Level runs that ended, won or lost, in this program run.</summary>
+    public static long LevelRunsEnded(RunStats stats) => stats.Get(StatLevelsCompleted) + stats.Get(StatLevelsFailed);
+
+    /// <summary>Adds to one of the run totals.</summary>
+    internal static void Count(GameRuntime runtime, string name, long by = 1) => RunStats.For(runtime).Increment(name, by);
+
     private void PublishStats()
     {
         var stats = RunStats.For(Owner.Runtime);
@@ -18,5 +36,7 @@ public sealed partial class GameManager
         stats.Set(StatKillTotal, countEnemiesMax);
         stats.Set(StatKills, _countEnemiesKilled);
         stats.Set(StatLevelEnded, _isEnded ? 1 : 0);
+        // The totals are in the summary from the first level on, as 0 until something counts.
+        foreach (var total in Totals) stats.Increment(total, 0);
     }
 }

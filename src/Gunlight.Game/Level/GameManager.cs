@@ -114,6 +114,7 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
         UpdateUI();
         IsCombo = true;
         SoundManager.Instance.PlayLoop(sndBg);
+        Count(Owner.Runtime, StatLevelsStarted);
         PublishStats();
     }
 
@@ -169,6 +170,7 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
 
         Enemies.Remove(e);
         _countEnemiesKilled += 1;
+        Count(Owner.Runtime, StatEnemiesKilled);
         UpdateUI();
 
         var missions = MissionsManager.Instance;
@@ -204,6 +206,7 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
     {
         isPauseGame = true;
         Log.Info("Player dead");
+        Count(Owner.Runtime, StatDeaths);
         Invoker.Invoke(_PlayerDead, EndingDelay);
     }
 
@@ -253,6 +256,8 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
         PaidReward = bonus + reward;
         _rewardPaid = true;
         CurrentlyManager.Instance.AddCurrently(PaidReward);
+        Count(Owner.Runtime, StatLevelsCompleted);
+        Count(Owner.Runtime, StatGemsEarned, PaidReward);
         Hud.UI.Instance.ShowLevelComplete();
         SoundManager.Instance.PlayOneShot(sndWin);
         SoundManager.Instance.PauseLoop(sndBg);

@@ -13,6 +13,9 @@ namespace Gunlight.Desktop.Window.Events;
 /// </summary>
 internal sealed unsafe class SdlEventWatch : IWindowEventSource, IDisposable
 {
+    // Far more than a frame ever brings; a run that stops draining (a replay feeds no devices) keeps only the latest.
+    private const int MaxQueued = 4096;
+
     private readonly object _gate = new();
     private readonly List<WindowInputEvent> _queue = new();
     private GCHandle _self;
@@ -86,7 +89,11 @@ internal sealed unsafe class SdlEventWatch : IWindowEventSource, IDisposable
 
     private void Add(in WindowInputEvent e)
     {
-        lock (_gate) _queue.Add(e);
+        lock (_gate)
+        {
+            if (_queue.Count >= MaxQueued) _queue.RemoveRange(0, MaxQueued / 2);
+            _queue.Add(e);
+        }
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]

@@ -180,7 +180,11 @@ public sealed class UI : MonoSingleton<UI>
         Open(rateGameDialog, "rate game");
     }
 
-    public void ShowLevelFailedDialog() => Open(levelFailDialog, "level failed");
+    public void ShowLevelFailedDialog()
+    {
+        GameManager.Count(Owner.Runtime, GameManager.StatLevelsFailed);
+        Open(levelFailDialog, "level failed");
+    }
 
     public void ShowYourDeadDialog() => Open(yourDeadDialog, "second chance");
 

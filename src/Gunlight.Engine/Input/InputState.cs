@@ -206,8 +206,11 @@ public sealed class InputState
 
     public bool GetKey(Key key) => _keys.Held((int)key);
 
-    /// <summary>Held, or went down since the last frame: a tap shorter than a frame still counts for its frame.</summary>
-    public bool GetKeyThisFrame(Key key) => _keys.Held((int)key) || _keys.Pressed((int)key);
+    /// <summary>
+    /// Down at some moment since the last frame: held, or went down or came up since. A tap shorter than a frame still
+    /// counts for its frame, and so does a modifier let go in the same frame as the key it was held for.
+    /// </summary>
+    public bool GetKeyThisFrame(Key key) => _keys.Held((int)key) || _keys.Pressed((int)key) || _keys.Released((int)key);
 
     /// <summary>Went down since the last frame.</summary>
     public bool GetKeyDown(Key key) => _keys.Pressed((int)key);

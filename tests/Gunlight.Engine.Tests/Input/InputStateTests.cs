@@ -104,6 +104,24 @@ public class InputStateTests
     }
 
     [Fact]
+    public void AModifierLetGoInTheFrameOfItsChordStillCountsForThatFrame()
+    {
+        // Alt goes down in one frame; Enter is tapped and Alt let go before the next.
+        _input.PressKey(Key.Alt);
+        _input.BeginFrame();
+        _input.PressKey(Key.Enter);
+        _input.ReleaseKey(Key.Enter);
+        _input.ReleaseKey(Key.Alt);
+        _input.BeginFrame();
+        Assert.True(_input.GetKeyDown(Key.Enter));
+        Assert.False(_input.GetKey(Key.Alt));
+        Assert.True(_input.GetKeyThisFrame(Key.Alt));
+
+        _input.BeginFrame();
+        Assert.False(_input.GetKeyThisFrame(Key.Alt));
+    }
+
+    [Fact]
     public void ATapAfterTheKeyWasLetGoInTheSameFrameIsStillOnePress()
     {
         _input.PressKey(Key.E);

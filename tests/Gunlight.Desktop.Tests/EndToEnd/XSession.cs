@@ -79,6 +79,7 @@ internal sealed class XSession : IDisposable
         if (!number.Wait(TimeSpan.FromSeconds(10)) || string.IsNullOrWhiteSpace(number.Result))
         {
             xvfb.Kill();
+            Directory.Delete(folder, recursive: true);
             throw new InvalidOperationException("Xvfb did not report a display number");
         }
 
@@ -107,8 +108,16 @@ internal sealed class XSession : IDisposable
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
         var session = new XSession(xvfb, display, game, folder, screenWidth, screenHeight) { _windowManager = manager };
-        session.WaitForWindow();
-        return session;
+        try
+        {
+            session.WaitForWindow();
+            return session;
+        }
+        catch
+        {
+            session.Dispose();
+            throw;
+        }
     }
 
     public TimeSpan Elapsed => _clock.Elapsed;

@@ -87,7 +87,7 @@ public sealed class WalkGrid
         Array.Fill(_distance, -1);
         _start = -1;
         var own = CellOf(start);
-        if (!TryFree(own, out var first)) return;
+        if (!TryFree(start, out var first)) return;
         _start = first;
         _startMoved = first != own.Y * Width + own.X;
         _distance[first] = 0;
@@ -119,7 +119,7 @@ public sealed class WalkGrid
     {
         waypoint = goal;
         length = float.MaxValue;
-        if (_start < 0 || !TryFree(CellOf(goal), out var end) || _distance[end] < 0) return false;
+        if (_start < 0 || !TryFree(goal, out var end) || _distance[end] < 0) return false;
         length = _distance[end] * Cell;
         int sx = _start % Width, sy = _start / Width;
         // Pressed against a wall (the player's own cell is inside its margin): first step back out into the open.
@@ -154,22 +154,30 @@ public sealed class WalkGrid
         return true;
     }
 
-    // A point inside a grown wall (the player brushing it, a pickup by a wall) uses the nearest free cell around it.
-    private bool TryFree((int X, int Y) cell, out int index)
+    // A point inside a grown wall (the player brushing it, a pickup by a wall) uses the free cell nearest to it in
+    // the first ring that has one. Nearest, not first found: a body on the line between two cells must keep choosing
+    // the same one, or it turns back and forth between two routes and never leaves.
+    private bool TryFree(Vector2 position, out int index)
     {
-        for (var radius = 0; radius <= 3; radius++)
-        for (var dy = -radius; dy <= radius; dy++)
-        for (var dx = -radius; dx <= radius; dx++)
+        var cell = CellOf(position);
+        index = -1;
+        for (var radius = 0; radius <= 3 && index < 0; radius++)
         {
-            if (Math.Max(Math.Abs(dx), Math.Abs(dy)) != radius) continue;
-            int x = cell.X + dx, y = cell.Y + dy;
-            if (IsBlocked(x, y)) continue;
-            index = y * Width + x;
-            return true;
+            var best = float.MaxValue;
+            for (var dy = -radius; dy <= radius; dy++)
+            for (var dx = -radius; dx <= radius; dx++)
+            {
+                if (Math.Max(Math.Abs(dx), Math.Abs(dy)) != radius) continue;
+                int x = cell.X + dx, y = cell.Y + dy;
+                if (IsBlocked(x, y)) continue;
+                var distance = Vector2.DistanceSquared(CentreOf(x, y), position);
+                if (distance >= best) continue;
+                best = distance;
+                index = y * Width + x;
+            }
         }
 
-        index = -1;
-        return false;
+        return index >= 0;
     }
 
     private void Block(Vector2 min, Vector2 max)

@@ -73,6 +73,27 @@ public class WalkGridTests
         Assert.True(MathF.Abs(waypoint.Y) < 0.5f, $"out sideways, not along the face: {waypoint}");
     }
 
+    [Fact]
+    public void AGoalInANookNarrowerThanTheBodyIsApproachedAsFarAsTheRoutesGo()
+    {
+        var walls = Room();
+        // A nook 1 wide (x 1–2) going up from the room's top wall, too narrow for the grown walls to leave a cell.
+        walls.Add((new Vector2(-10f, 6f), new Vector2(1f, 10f)));
+        walls.Add((new Vector2(2f, 6f), new Vector2(10f, 10f)));
+        var grid = WalkGrid.Build(walls, 0.5f, 0.55f)!;
+        var jammed = new Vector2(1.5f, 8.5f);
+        grid.RouteFrom(new Vector2(-5f, -5f));
+
+        Assert.False(grid.Waypoint(jammed, 10, out _, out _));
+        Assert.True(grid.Approach(jammed, 4f, 40, out var waypoint, out var length));
+
+        var below = new Vector2(1.5f, 6f - 0.55f);
+        Assert.True(Vector2.Distance(waypoint, below) < 0.6f, $"it walks to the nook's mouth, under the enemy: {waypoint}");
+        Assert.False(grid.IsBlocked(grid.CellOf(waypoint).X, grid.CellOf(waypoint).Y));
+        Assert.InRange(length, Vector2.Distance(new Vector2(-5f, -5f), jammed), 40f);
+        Assert.False(grid.Approach(jammed, 2f, 40, out _, out _), "the mouth is farther than 2 from it");
+    }
+
     // A doorway in a wall along y = -17 (gap x 16–18), a block above it (y -15 to -13) leaving a corridor to the
     // right, and a body of the player's size that starts at the top of the doorway, half into it.
     public static TheoryData<float, float, float, float> DoorwayWalks => new()

@@ -3,6 +3,7 @@ using Gunlight.Desktop.Hosting;
 using Gunlight.Engine.Diagnostics;
 using Gunlight.Engine.Hosting;
 using Gunlight.Engine.Input;
+using Gunlight.Engine.Input.Recording;
 using Gunlight.Engine.Rendering;
 using Gunlight.Engine.Runtime;
 using GameTime = Microsoft.Xna.Framework.GameTime;
@@ -31,6 +32,7 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
     private readonly GameRuntime _runtime;
     private readonly string _fontPath;
     private readonly FrameMeter _meter;
+    private readonly ReplayPlayer? _replay;
     private readonly DrawFigures _figures = new();
     private readonly GameSettings? _settings;
     private readonly WindowDisplay _display;
@@ -47,8 +49,10 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
     private long _framesDrawn;
     private bool _resizePending;
 
-    public GunlightGame(LaunchOptions options, GameRuntime runtime, string fontPath)
+    /// <param name="replay">Plays a recording: its frames and frame times in place of the devices and the clock.</param>
+    public GunlightGame(LaunchOptions options, GameRuntime runtime, string fontPath, ReplayPlayer? replay = null)
     {
+        _replay = replay;
         _options = options;
         _runtime = runtime;
         _fontPath = fontPath;
@@ -116,13 +120,19 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
         var client = Window.ClientBounds;
         var buffer = BackBufferSize;
         var pixelsPerPoint = client.Width > 0 && client.Height > 0 ? new NVector2(buffer.X / client.Width, buffer.Y / client.Height) : NVector2.One;
-        _input?.Feed(IsActive, new Point(client.Width, client.Height), pixelsPerPoint);
+        if (_replay is null) _input?.Feed(IsActive, new Point(client.Width, client.Height), pixelsPerPoint);
         var ui = _runtime.GetSystem<UISystem>();
         if (ui is not null && ui.ScreenSize != buffer) ui.ScreenSize = buffer;
         RenderWorld.For(_runtime).ViewportSize = buffer;
 
         var measured = (float)gameTime.ElapsedGameTime.TotalSeconds;
         var seconds = _options.Frames is not null ? FixedFrame : _graphics.SynchronizeWithVerticalRetrace ? _refresh.Next(measured) : measured;
+        if (_replay is not null && !_replay.StageNextFrame(out seconds))
+        {
+            Exit();
+            return;
+        }
+
         _runtime.RunFrame(seconds);
         _meter.EndUpdate(_runtime.Clock.FrameDeltaTime);
         base.Update(gameTime);

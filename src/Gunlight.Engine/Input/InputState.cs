@@ -24,6 +24,7 @@ public sealed class InputState
     private float _scrollPending;
     private bool _mouseMovedPending;
     private long _latchedFrame = long.MinValue;
+    private InputSnapshot? _staged;
 
     public GamepadState Gamepad { get; } = new();
 
@@ -106,6 +107,13 @@ public sealed class InputState
     /// <summary>Makes what came in since the last frame this frame's input.</summary>
     public void BeginFrame()
     {
+        if (_staged is not null)
+        {
+            LatchStaged(_staged);
+            _staged = null;
+            return;
+        }
+
         _keys.Latch();
         Gamepad.Latch();
         (_frame, _pending) = (_pending, _frame);
@@ -124,6 +132,47 @@ public sealed class InputState
         if (_latchedFrame == frame) return;
         _latchedFrame = frame;
         BeginFrame();
+    }
+
+    /// <summary>Writes what this frame latched into <paramref name="snapshot"/>.</summary>
+    public void CaptureLatched(InputSnapshot snapshot)
+    {
+        (snapshot.KeysHeld, snapshot.KeysPressed, snapshot.KeysReleased) = _keys.Masks();
+        snapshot.MousePosition = MousePosition;
+        snapshot.MouseInWindow = MouseInWindow;
+        snapshot.MouseActive = MouseActiveThisFrame;
+        snapshot.WindowFocused = WindowFocused;
+        snapshot.ScrollNotches = ScrollNotches;
+        snapshot.PointerEvents.Clear();
+        snapshot.PointerEvents.AddRange(_frame);
+        snapshot.HeldPointers.Clear();
+        foreach (var (id, position) in _downPointers) snapshot.HeldPointers.Add(new HeldPointer(id, position));
+        snapshot.HeldPointers.Sort((a, b) => a.Id.CompareTo(b.Id));
+        Gamepad.CaptureInto(snapshot);
+    }
+
+    /// <summary>
+    /// The next latch takes <paramref name="snapshot"/> (read at that moment) in place of what was reported since the
+    /// last frame, which is dropped.
+    /// </summary>
+    public void StageLatched(InputSnapshot snapshot) => _staged = snapshot;
+
+    private void LatchStaged(InputSnapshot snapshot)
+    {
+        _keys.Restore(snapshot.KeysHeld, snapshot.KeysPressed, snapshot.KeysReleased);
+        Gamepad.Restore(snapshot);
+        _pending.Clear();
+        _frame.Clear();
+        _frame.AddRange(snapshot.PointerEvents);
+        _downPointers.Clear();
+        foreach (var held in snapshot.HeldPointers) _downPointers[held.Id] = held.Position;
+        MousePosition = snapshot.MousePosition;
+        MouseInWindow = snapshot.MouseInWindow;
+        MouseActiveThisFrame = snapshot.MouseActive;
+        WindowFocused = snapshot.WindowFocused;
+        ScrollNotches = snapshot.ScrollNotches;
+        _scrollPending = 0f;
+        _mouseMovedPending = false;
     }
 
     public bool GetKey(Key key) => _keys.Held((int)key);

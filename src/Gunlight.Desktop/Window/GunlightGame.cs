@@ -1,5 +1,6 @@
 using Gunlight.Desktop.Graphics;
 using Gunlight.Desktop.Hosting;
+using Gunlight.Desktop.Window.Events;
 using Gunlight.Engine.Diagnostics;
 using Gunlight.Engine.Hosting;
 using Gunlight.Engine.Input;
@@ -39,13 +40,14 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
     private readonly FrameTimeReadout _readout = new();
     private readonly RefreshPeriodSnap _refresh = new();
     private InputFeeder? _input;
+    private InputState? _inputState;
+    private SdlEventWatch? _eventWatch;
     private SpriteBatch? _batch;
     private TextureAtlas? _atlas;
     private Fonts? _fonts;
     private WorldDrawer? _world;
     private UIDrawer? _ui;
     private TextLayoutCache? _layouts;
-    private KeyboardState _lastKeys;
     private long _framesDrawn;
     private bool _resizePending;
 
@@ -95,13 +97,19 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
         var textures = new SpriteTextures(_atlas);
         _world = new WorldDrawer(_batch, textures, _fonts, _layouts);
         _ui = new UIDrawer(GraphicsDevice, _batch, textures, _fonts, _layouts);
-        var input = _runtime.Services.Get<InputState>();
-        if (input is not null) _input = new InputFeeder(input);
+        _inputState = _runtime.Services.Get<InputState>();
+        if (_inputState is not null)
+        {
+            _eventWatch = SdlEventWatch.TryStart();
+            _input = new InputFeeder(_inputState, _eventWatch);
+        }
+
         Log.Info($"Window {BackBufferSize.X}x{BackBufferSize.Y}, font {_fontPath}.");
     }
 
     protected override void UnloadContent()
     {
+        _eventWatch?.Dispose();
         _ui?.Dispose();
         _atlas?.Dispose();
         _fonts?.Dispose();
@@ -115,7 +123,6 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
         _meter.BeginUpdate();
         _readout.Tick();
         if (_resizePending) ApplyResize();
-        ToggleFullscreenOnRequest();
 
         var client = Window.ClientBounds;
         var buffer = BackBufferSize;
@@ -134,6 +141,7 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
         }
 
         _runtime.RunFrame(seconds);
+        ToggleFullscreenOnRequest();
         _meter.EndUpdate(_runtime.Clock.FrameDeltaTime);
         base.Update(gameTime);
     }
@@ -190,14 +198,13 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
         _settings?.RememberWindowSize(new WindowSize(client.Width, client.Height));
     }
 
+    /// <summary>Reads the frame's latched keys, so a tap of F11 or Alt+Enter shorter than a frame still toggles.</summary>
     private void ToggleFullscreenOnRequest()
     {
-        var keys = Keyboard.GetState();
-        var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-        var f11 = keys.IsKeyDown(Keys.F11) && !_lastKeys.IsKeyDown(Keys.F11);
-        var altEnter = alt && keys.IsKeyDown(Keys.Enter) && !_lastKeys.IsKeyDown(Keys.Enter);
-        _lastKeys = keys;
-        if (!IsActive || !(f11 || altEnter)) return;
+        if (_inputState is not { } keys || !IsActive) return;
+        var f11 = keys.GetKeyDown(Key.F11);
+        var altEnter = keys.GetKeyThisFrame(Key.Alt) && keys.GetKeyDown(Key.Enter);
+        if (!(f11 || altEnter)) return;
         if (_settings is not null) _settings.SetFullscreen(!_settings.Fullscreen);
         else _display.SetFullscreen(!_display.IsFullscreen);
     }

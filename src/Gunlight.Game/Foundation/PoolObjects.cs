@@ -46,7 +46,7 @@ public sealed class PoolObjects : Component
         if (_stacked.Add(obj)) StackObjs.Push(obj);
     }
 
-    /// <summary>Copies made from the template since the pool was made (in use and stacked).</summary>
+    /// <summary>Copies this pool has made so far; steady play reuses them, so this stops growing.</summary>
     public int CopiesMade { get; private set; }
 
     /// <summary>Whether the object sits in this pool's stack.</summary>

@@ -56,11 +56,11 @@ public class InputSnapshotTests
 
     private static string Describe(InputState s)
     {
-        var keys = string.Join("", Enum.GetValues<Key>().Select(k => $"{(s.GetKey(k) ? 'H' : '.')}{(s.GetKeyDown(k) ? 'D' : '.')}{(s.GetKeyUp(k) ? 'U' : '.')}"));
+        var keys = string.Join("", Enum.GetValues<Key>().Select(k => $"{(s.GetKey(k) ? 'H' : '.')}{(s.GetKeyDown(k) ? 'D' : '.')}{(s.GetKeyUp(k) ? 'U' : '.')}{(s.GetKeyThisFrame(k) ? 'T' : '.')}"));
         var pad = s.Gamepad;
         var buttons = string.Join("", Enum.GetValues<GamepadButton>().Select(b => $"{(pad.IsDown(b) ? 'H' : '.')}{(pad.WasPressed(b) ? 'D' : '.')}{(pad.WasReleased(b) ? 'U' : '.')}"));
         var pointers = string.Join(",", new[] { InputState.MousePointerId, 3, 4 }.Select(id => s.TryGetPointer(id, out var at) ? $"{id}@{at}" : $"{id}-"));
-        return $"keys {keys} any {s.AnyKeyDownThisFrame} mouse {s.MousePosition} in {s.MouseInWindow} active {s.MouseActiveThisFrame} left {s.IsMouseLeftDown} " +
+        return $"keys {keys} any {s.AnyKeyDownThisFrame} mouse {s.MousePosition} in {s.MouseInWindow} active {s.MouseActiveThisFrame} left {s.IsMouseLeftDown} tapped {s.MouseLeftPressedThisFrame} {s.IsMouseLeftDownThisFrame} " +
                $"scroll {s.ScrollNotches} axis {s.GetAxis(InputState.ScrollWheelAxis)} events [{string.Join(";", s.PointerEvents.ToArray())}] pointers {pointers} " +
                $"focused {s.WindowFocused} pad {pad.Connected} came {pad.WasConnected} went {pad.WasDisconnected} {pad.LeftStick} {pad.RightStick} {buttons} any {pad.AnyButtonPressed}";
     }

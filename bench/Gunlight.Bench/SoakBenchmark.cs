@@ -14,8 +14,10 @@ namespace Gunlight.Bench;
 /// The bot plays 50 level runs (won or lost) in one process, headless, as <c>--headless --autoplay</c> does, drawing
 /// lists built each frame. After each run: the errors logged, the copies each pool made for that run's map, the
 /// objects alive in the scene, and the managed heap after a full collection once the next level is built (the
-/// old scene gone). It fails when an error was logged, when a run could not end (it is then left for the start
-/// screen, as a player would), when an old scene's pools outlive it, or when the heap at the last run is well above run 10.
+/// old scene gone). Then 40 runs of one level, so the heap is also read with the same level standing each time.
+/// It fails when an error was logged, when a run did not end within 10 simulated minutes (the bench then loads the
+/// start screen and the bot goes on from there), when an old scene's pools outlive it, when the heap grows run on
+/// run with one level standing, or when the heap at run 50 is well above run 10.
 /// </summary>
 public sealed class SoakBenchmark : IBenchmark
 {
@@ -87,7 +89,7 @@ public sealed class SoakBenchmark : IBenchmark
             var stuck = simulated - runStart > StuckSeconds && runtime.Scenes.FindAnyActive<GameManager>() is not null;
             if (stuck)
             {
-                // Left as a player would leave a level that cannot end: back to the start screen.
+                // Counted, then left for the start screen so the soak goes on (the fuzz shows a player can leave through pause).
                 stuckRuns.Add($"run {rows.Count + 1}: {Describe(runtime)}");
                 runtime.Scenes.Load(GameDefine.HomeScene);
             }

@@ -25,6 +25,7 @@ public static class CommandLine
           --seed N               fix every gameplay random draw (with --headless, a run repeats exactly)
           --autoplay             a bot plays: it walks, aims, fires and presses on through the dialogs
           --levels N             stop after N level runs (levels started that were won or lost)
+          --level N              store N as the current level before starting (the next PLAY plays it)
 
         Exit codes: 0 done, 1 could not start or could not write the --screenshot or --stats file
         (the reason is printed), 2 bad command line.
@@ -74,7 +75,7 @@ public static class CommandLine
                     options = options with { Seed = seed };
                     break;
                 }
-                case "--data-dir" or "--font" or "--ads" or "--window" or "--scene" or "--screenshot" or "--frames" or "--seconds" or "--stats" or "--levels":
+                case "--data-dir" or "--font" or "--ads" or "--window" or "--scene" or "--screenshot" or "--frames" or "--seconds" or "--stats" or "--levels" or "--level":
                 {
                     // The next argument is the value unless it is another option ("--stats --headless" lacks a file).
                     var value = inline ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
@@ -136,6 +137,11 @@ public static class CommandLine
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var levels) || levels < 1)
                     return $"--levels takes a whole number of at least 1, not \"{value}\"";
                 options = options with { Levels = levels };
+                return null;
+            case "--level":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level < 1)
+                    return $"--level takes a whole number of at least 1, not \"{value}\"";
+                options = options with { Level = level };
                 return null;
             case "--seconds":
                 if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) ||

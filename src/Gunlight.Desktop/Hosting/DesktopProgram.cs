@@ -83,6 +83,7 @@ public static class DesktopProgram
 
             using var audio = OpenAudio(options);
             using var preferences = new SqlitePreferenceStore(DataDirectory.PreferencesPath(dataDirectory), Log.Warning);
+            if (options.Level is { } level) preferences.SetInt(Game.Level.LevelManager.KeyLevelCurrent, level);
             using var runtime = DesktopComposition.Build(options, (IAudioBackend?)audio ?? new SilentAudioBackend(), preferences, assets);
             runtime.Services.Set(content);
             if (!runtime.Scenes.Has(options.Scene))

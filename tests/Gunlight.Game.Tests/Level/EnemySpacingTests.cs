@@ -44,6 +44,34 @@ public class EnemySpacingTests
         }
     }
 
+    [Fact]
+    public void A_later_arrival_is_never_moved_through_a_wall()
+    {
+        // Place 0 sits right under a thick wall: the free spots above it are on the wall's far side.
+        var map = TestMap.Grid(enemies: 2, items: 0, doors: 0);
+        map.Walls.Add(("Wall", new Vector2(-2f, 1.2f), new Vector2(5f, 0.6f)));
+        using var level = new TestLevel(enemies: 0, map: map);
+        level.Levels.Levels[0].Enemies[0] = new LevelEnemyConfig { EnemyType = EnemyType.Melee, Indexs = Enumerable.Repeat(0, 9).ToList() };
+        level.Start();
+
+        Assert.All(level.Game.Enemies, e => Assert.True(e.Owner.Position2D.Y < 0.6f, $"{e.Owner.Position2D} is beyond the wall"));
+    }
+
+    private static (Vector2 low, Vector2 high) WallBounds(IReadOnlyList<Engine.Objects.SceneObject> walls)
+    {
+        var low = new Vector2(float.MaxValue);
+        var high = new Vector2(float.MinValue);
+        foreach (var wall in walls)
+        {
+            var size = wall.GetComponent<Engine.Physics.BoxCollider>()!.Size;
+            var corner = wall.Position2D;
+            low = Vector2.Min(low, new Vector2(corner.X, corner.Y - size.Y));
+            high = Vector2.Max(high, new Vector2(corner.X + size.X, corner.Y));
+        }
+
+        return (low, high);
+    }
+
     // Balancing draws places with repeats; on the shipped levels that put some 30 pairs inside each other per seed.
     [Theory]
     [InlineData(1)]
@@ -64,6 +92,9 @@ public class EnemySpacingTests
 
                 var spots = GameManager.Instance.Enemies.Select(e => e.Owner.Position2D).ToList();
                 Assert.NotEmpty(spots);
+                var (low, high) = WallBounds(GameManager.Instance.MapObject.GetTranWalls());
+                foreach (var spot in spots)
+                    Assert.True(spot.X > low.X && spot.X < high.X && spot.Y > low.Y && spot.Y < high.Y, $"level {level}: {spot} is outside the map's walls");
                 for (var i = 0; i < spots.Count; i++)
                 for (var j = i + 1; j < spots.Count; j++)
                     Assert.True(Vector2.Distance(spots[i], spots[j]) >= 0.8f, $"level {level}: {spots[i]} and {spots[j]}");

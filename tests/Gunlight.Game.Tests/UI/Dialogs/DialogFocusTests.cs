@@ -69,6 +69,55 @@ public sealed class DialogFocusTests : IDisposable
         Assert.Equal(row[0], Focused); // nothing above the row
     }
 
+    [Fact]
+    public void The_settings_walk_down_their_rows_and_the_keyboard_alone_turns_the_music_down()
+    {
+        var settings = _ui.Dialogs.Settings;
+        settings.Owner.Parent!.AddComponent<DialogKeys>();
+        settings.Owner.SetActive(true);
+        _ui.Seconds(0.3);
+        Tap(Key.Down);
+        Assert.Equal("Done", Focused);
+
+        // From the top row down: each row's right-hand control, then the buttons along the bottom.
+        for (var i = 0; i < 12; i++) Tap(Key.Up);
+        var column = new List<string?> { Focused };
+        for (var i = 0; i < 8; i++)
+        {
+            Tap(Key.Down);
+            if (Focused != column[^1]) column.Add(Focused);
+        }
+
+        Assert.Equal(new[] { "MusicUp", "EffectsUp", "MuteToggle", "FullscreenToggle", "WindowSizeUp", "VSyncToggle", "FrameTimeToggle", "Done" }, column);
+
+        // Up to the music row, left onto its minus, Enter: one step down.
+        for (var i = 0; i < 8; i++) Tap(Key.Up);
+        Tap(Key.Left);
+        Assert.Equal("MusicDown", Focused);
+        var before = settings.txtMusic!.Text;
+        Tap(Key.Enter);
+        Assert.NotEqual(before, settings.txtMusic.Text);
+    }
+
+    [Fact]
+    public void Every_button_of_the_controls_panel_is_reached_by_tab()
+    {
+        var controls = _ui.Dialogs.Settings.controlsDialog!;
+        controls.Owner.SetActive(true);
+        _ui.Seconds(0.3);
+        Tap(Key.Tab);
+        var seen = new HashSet<string?> { Focused };
+        for (var i = 0; i < Focus.Buttons.Count; i++)
+        {
+            Tap(Key.Tab);
+            seen.Add(Focused);
+        }
+
+        Assert.Equal(Focus.Buttons.Select(b => (string?)b.Owner.Name).ToHashSet(), seen);
+        Assert.Contains("Reset", seen);
+        Assert.Contains("Back", seen);
+    }
+
     private sealed class TwoButtonDialog : BaseDialog
     {
     }

@@ -9,7 +9,7 @@ internal sealed record BalanceOptions
 
     public int LastLevel { get; init; } = 40;
 
-    public int Seeds { get; init; } = 5;
+    public int Seeds { get; init; } = 10;
 
     /// <summary>Games run side by side; one per core by default.</summary>
     public int Jobs { get; init; } = Environment.ProcessorCount;
@@ -29,7 +29,7 @@ internal sealed record BalanceOptions
         Usage: Gunlight.Balance [options]
 
           --levels A-B     levels to play (default 1-40)
-          --seeds N        seeds per level, 1..N (default 5)
+          --seeds N        seeds per level, 1..N (default 10)
           --jobs N         games run at once (default: one per core)
           --cap S          simulated seconds of play after which a level counts as not cleared (default 300)
           --out DIR        where report.md, curve.png and the results go (default docs/balance)

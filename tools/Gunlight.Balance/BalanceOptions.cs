@@ -25,6 +25,9 @@ internal sealed record BalanceOptions
     /// <summary>Write the results as the "before" snapshot rather than the current report.</summary>
     public bool AsBefore { get; init; }
 
+    /// <summary>Redraw the report and the plots from the stored results without playing.</summary>
+    public bool ReportOnly { get; init; }
+
     public const string Usage = """
         Usage: Gunlight.Balance [options]
 
@@ -35,6 +38,7 @@ internal sealed record BalanceOptions
           --out DIR        where report.md, curve.png and the results go (default docs/balance)
           --game PATH      the game program (default: the Release build next to this tool's sources)
           --before         store the results as the before snapshot (before.json, curve-before.png)
+          --report-only    redraw report.md and the plots from the stored results.json, playing nothing
         """;
 
     public static (BalanceOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -46,6 +50,12 @@ internal sealed record BalanceOptions
             if (name == "--before")
             {
                 options = options with { AsBefore = true };
+                continue;
+            }
+
+            if (name == "--report-only")
+            {
+                options = options with { ReportOnly = true };
                 continue;
             }
 

@@ -8,6 +8,19 @@ if (options is null)
     return error == BalanceOptions.Usage ? 0 : 2;
 }
 
+if (options.ReportOnly)
+{
+    var stored = BalanceResults.Load(Path.Combine(options.OutputDirectory, "results.json"));
+    if (stored is null)
+    {
+        Console.Error.WriteLine($"Gunlight.Balance: no results.json in {options.OutputDirectory} to redraw");
+        return 1;
+    }
+
+    Publish(stored, options.OutputDirectory);
+    return 0;
+}
+
 var gamePath = options.GamePath ?? GameLocation.Find();
 if (gamePath is null || !File.Exists(gamePath))
 {
@@ -53,12 +66,17 @@ if (options.AsBefore)
 }
 
 measured.Save(Path.Combine(options.OutputDirectory, "results.json"));
-var before = BalanceResults.Load(beforePath);
-if (before is not null) CurvePlot.Save(Path.Combine(options.OutputDirectory, "curve-before.png"), before.Summaries(), "Before the tuning");
-CurvePlot.Save(Path.Combine(options.OutputDirectory, "curve.png"), measured.Summaries(), before is null ? "Bot completion and time to clear" : "After the tuning (before dashed)",
-    before?.Summaries());
-var notesPath = Path.Combine(options.OutputDirectory, "tuning.md");
-var notes = File.Exists(notesPath) ? File.ReadAllText(notesPath) : null;
-File.WriteAllText(Path.Combine(options.OutputDirectory, "report.md"), ReportWriter.Write(measured, before, notes));
+Publish(measured, options.OutputDirectory);
 Console.WriteLine($"Wrote {Path.Combine(options.OutputDirectory, "report.md")} in {clock.Elapsed.TotalSeconds:0} s");
 return 0;
+
+static void Publish(BalanceResults measured, string outputDirectory)
+{
+    var before = BalanceResults.Load(Path.Combine(outputDirectory, "before.json"));
+    if (before is not null) CurvePlot.Save(Path.Combine(outputDirectory, "curve-before.png"), before.Summaries(), "Before the tuning");
+    var title = before is null ? "Bot completion and time to clear" : "After the tuning (before dashed)";
+    CurvePlot.Save(Path.Combine(outputDirectory, "curve.png"), measured.Summaries(), title, before?.Summaries());
+    var notesPath = Path.Combine(outputDirectory, "tuning.md");
+    var notes = File.Exists(notesPath) ? File.ReadAllText(notesPath) : null;
+    File.WriteAllText(Path.Combine(outputDirectory, "report.md"), ReportWriter.Write(measured, before, notes));
+}

@@ -37,6 +37,7 @@ public class LevelSummaryTests
         Assert.Equal(0.25, summary.HitRate);
         Assert.Equal(10, summary.MeanGems);
         Assert.Equal([("Melee", 15.0)], summary.Kinds);
+        Assert.Equal(2.0 / 3, summary.EndedCompletionRate!.Value, 9); // the stalled run left out
     }
 
     [Fact]
@@ -49,5 +50,6 @@ public class LevelSummaryTests
         Assert.Equal(0, summary.TimedOut);
         Assert.Equal(1, summary.Problems);
         Assert.Equal(0, summary.CompletionRate);
+        Assert.Null(summary.EndedCompletionRate);
     }
 }

@@ -16,6 +16,19 @@ internal sealed record LevelSummary(
     double? HitRate,
     int Problems)
 {
+    /// <summary>
+    /// Share of the runs the game itself ended (won or lost) that were won: the bot's stalls left out, which are a
+    /// fault of its navigation rather than of the level. Null when every run stalled.
+    /// </summary>
+    public double? EndedCompletionRate
+    {
+        get
+        {
+            var ended = Runs - TimedOut - Problems;
+            return ended > 0 ? CompletionRate * Runs / ended : null;
+        }
+    }
+
     public static LevelSummary Of(int level, IReadOnlyList<RunResult> runs)
     {
         if (runs.Count == 0) throw new ArgumentException("a level needs at least one run", nameof(runs));

@@ -31,7 +31,7 @@ internal static class ReportWriter
         text.AppendLine();
         text.AppendLine(Invariant($"A run starts at the home screen with a fresh save, the level stored as the current one; the bot presses PLAY, fights, and takes the one second chance a level offers (through the rewarded advert). A level counts as cleared when it is completed within {current.CapSeconds:0} simulated seconds of play (the clock runs from the level's first frame to its completion, including the pause after a death but not the time an ending dialog is open); a run the cap stops is counted as not cleared (\"timed out\")."));
         text.AppendLine();
-        text.AppendLine("Columns: *Enemies* is the kill total (placed enemies plus those holes released), *Placed* the mean placed per kind, *Won* the share of runs cleared, *Died* the share of runs with at least one death, *Out* the runs the cap stopped, *Clear* the mean time to clear over the won runs, *Gems* the mean gems paid per run, *Shots* the mean projectiles the player launched, *Hit* the share of them that struck an enemy. Reward levels (R) are timed: the player is immune and wins by surviving 90 s.");
+        text.AppendLine("Columns: *Enemies* is the kill total (placed enemies plus those holes released), *Placed* the mean placed per kind, *Won* the share of runs cleared, *Died* the share of runs with at least one death, *Out* the runs the cap stopped, *Won of ended* the share cleared of the runs the game ended itself (stalls left out), *Clear* the mean time to clear over the won runs, *Gems* the mean gems paid per run, *Shots* the mean projectiles the player launched, *Hit* the share of them that struck an enemy. Reward levels (R) are timed: the player is immune and wins by surviving 90 s.");
         text.AppendLine();
         text.AppendLine("![Completion rate and time to clear by level](curve.png)");
         text.AppendLine();
@@ -81,15 +81,16 @@ internal static class ReportWriter
 
     private static void AppendTable(StringBuilder text, IReadOnlyList<LevelSummary> levels)
     {
-        text.AppendLine("| Level | Enemies | Placed | Won | Died | Out | Clear (s) | Gems | Shots | Hit |");
-        text.AppendLine("|---:|---:|:---|---:|---:|---:|---:|---:|---:|---:|");
+        text.AppendLine("| Level | Enemies | Placed | Won | Died | Out | Won of ended | Clear (s) | Gems | Shots | Hit |");
+        text.AppendLine("|---:|---:|:---|---:|---:|---:|---:|---:|---:|---:|---:|");
         foreach (var l in levels)
         {
             var kinds = string.Join(", ", l.Kinds.Where(k => k.Mean > 0).Select(k => Invariant($"{ShortKinds.GetValueOrDefault(k.Kind, k.Kind)} {k.Mean:0.#}")));
             var name = l.IsRewardLevel ? $"{l.Level} R" : l.Level.ToString(CultureInfo.InvariantCulture);
             var clear = l.MeanClearSeconds is { } s ? Invariant($"{s:0}") : "–";
+            var ended = l.EndedCompletionRate is { } e ? Invariant($"{e * 100:0} %") : "–";
             var hit = l.HitRate is { } h ? Invariant($"{h * 100:0} %") : "–";
-            text.AppendLine(Invariant($"| {name} | {l.MeanEnemies:0.#} | {kinds} | {l.CompletionRate * 100:0} % | {l.DeathRate * 100:0} % | {l.TimedOut} | {clear} | {l.MeanGems:0} | {l.MeanShots:0} | {hit} |"));
+            text.AppendLine(Invariant($"| {name} | {l.MeanEnemies:0.#} | {kinds} | {l.CompletionRate * 100:0} % | {l.DeathRate * 100:0} % | {l.TimedOut} | {ended} | {clear} | {l.MeanGems:0} | {l.MeanShots:0} | {hit} |"));
         }
     }
 

@@ -26,9 +26,12 @@ public static class CommandLine
           --autoplay             a bot plays: it walks, aims, fires and presses on through the dialogs
           --levels N             stop after N level runs (levels started that were won or lost)
           --level N              store N as the current level before starting (the next PLAY plays it)
+          --record FILE          keep the run's input, frame by frame, in FILE (with its seed, level and version)
+          --replay FILE          play a recorded run again, headless or in the window, from its own seed and save
 
-        Exit codes: 0 done, 1 could not start or could not write the --screenshot or --stats file
-        (the reason is printed), 2 bad command line.
+        Exit codes: 0 done, 1 could not start or could not write the --screenshot or --stats file (the reason is
+        printed; also a recording that is damaged or of another game version), 2 bad command line, 3 a replay
+        that did not end as its run did.
         """;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -75,7 +78,7 @@ public static class CommandLine
                     options = options with { Seed = seed };
                     break;
                 }
-                case "--data-dir" or "--font" or "--ads" or "--window" or "--scene" or "--screenshot" or "--frames" or "--seconds" or "--stats" or "--levels" or "--level":
+                case "--data-dir" or "--font" or "--ads" or "--window" or "--scene" or "--screenshot" or "--frames" or "--seconds" or "--stats" or "--levels" or "--level" or "--record" or "--replay":
                 {
                     // The next argument is the value unless it is another option ("--stats --headless" lacks a file).
                     var value = inline ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
@@ -92,6 +95,8 @@ public static class CommandLine
 
         if (options.Headless && options.ScreenshotPath is not null)
             return Fail("--screenshot needs a window; it cannot be used with --headless");
+        if (options.ReplayPath is not null && (options.RecordPath is not null || options.Autoplay || options.Seed is not null))
+            return Fail("--replay plays a recording with its own seed; it cannot be used with --record, --autoplay or --seed");
         if (options.ScreenshotPath is not null && options.Frames is null)
             options = options with { Frames = LaunchOptions.DefaultScreenshotFrames };
         return CommandLineResult.ForRun(options);
@@ -115,6 +120,12 @@ public static class CommandLine
                 return null;
             case "--stats":
                 options = options with { StatsPath = value };
+                return null;
+            case "--record":
+                options = options with { RecordPath = value };
+                return null;
+            case "--replay":
+                options = options with { ReplayPath = value };
                 return null;
             case "--ads":
                 switch (value.ToLowerInvariant())

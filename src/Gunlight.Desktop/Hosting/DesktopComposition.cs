@@ -33,6 +33,7 @@ public static class DesktopComposition
         runtime.Services.Set<IUrlOpener>(new DesktopUrlOpener());
         ShowcaseScene.Register(runtime);
         MapPreviewScene.Register(runtime);
+        Game.Scenes.DialogPreviewScenes.Register(runtime);
         return runtime;
     }
 

@@ -4,6 +4,7 @@ using Gunlight.Engine.Assets;
 using Gunlight.Engine.Audio;
 using Gunlight.Engine.Diagnostics;
 using Gunlight.Engine.Hosting;
+using Gunlight.Engine.Input.Recording;
 using Gunlight.Engine.Runtime;
 using Gunlight.Engine.Storage;
 using Gunlight.Engine.Templates;
@@ -21,6 +22,7 @@ public static class DesktopProgram
     public const int Done = 0;
     public const int CouldNotStart = 1;
     public const int BadCommandLine = 2;
+    public const int ReplayDiffered = 3;
 
     /// <summary>Stats counter: errors thrown by game code that the loop caught and logged.</summary>
     public const string StatExceptionsCaught = "exceptions_caught";
@@ -69,6 +71,14 @@ public static class DesktopProgram
                 Log.Warning($"The data folder cannot be claimed for this copy of the game: {claim.Problem}.");
 
             // Before anything is opened or stored: content that cannot be used stops the game here.
+            RunReplay? replay = null;
+            if (options.ReplayPath is { } replayPath)
+            {
+                replay = RunReplay.Open(replayPath, out var unplayable);
+                if (replay is null) return Fail(unplayable!);
+                options = replay.Apply(options);
+            }
+
             var assets = new AssetStore(AssetRoot, new TemplateLibrary());
             var content = ContentCheck.Run(assets);
             if (!content.Passed) return FailContent(content, logFile);
@@ -82,8 +92,13 @@ public static class DesktopProgram
             }
 
             using var audio = OpenAudio(options);
-            using var preferences = new SqlitePreferenceStore(DataDirectory.PreferencesPath(dataDirectory), Log.Warning);
-            if (options.Level is { } level) preferences.SetInt(Game.Level.LevelManager.KeyLevelCurrent, level);
+            // A replay starts from the save its run started from, in memory: the player's own save is not opened.
+            using var savedPreferences = replay is null ? new SqlitePreferenceStore(DataDirectory.PreferencesPath(dataDirectory), Log.Warning) : null;
+            var preferences = replay?.Prepare() ?? (IPreferenceStore)savedPreferences!;
+            if (replay is null && options.Level is { } level) preferences.SetInt(Game.Level.LevelManager.KeyLevelCurrent, level);
+            string? unwritable = null;
+            using var recording = options.RecordPath is null ? null : RunRecording.Open(options, preferences, options.Seed, out unwritable);
+            if (unwritable is not null) return Fail(unwritable);
             using var runtime = DesktopComposition.Build(options, (IAudioBackend?)audio ?? new SilentAudioBackend(), preferences, assets);
             runtime.Services.Set(content);
             if (!runtime.Scenes.Has(options.Scene))
@@ -93,8 +108,12 @@ public static class DesktopProgram
                 return BadCommandLine;
             }
 
+            recording?.Attach(runtime);
+            replay?.Attach(runtime);
             runtime.Start(options.Scene);
-            var outcome = options.Headless ? RunHeadless(runtime, options) : RunWindow(runtime, options, fontPath!);
+            var outcome = options.Headless ? RunHeadless(runtime, options, replay?.Player) : RunWindow(runtime, options, fontPath!, replay?.Player);
+            recording?.Finish(runtime);
+            if (replay is not null && !replay.Finish(runtime) && outcome == Done) outcome = ReplayDiffered;
             runtime.Quit();
             if (options.StatsPath is { } statsPath)
             {
@@ -113,13 +132,13 @@ public static class DesktopProgram
 
     private static string AssetRoot => Path.Combine(AppContext.BaseDirectory, "assets");
 
-    private static int RunHeadless(GameRuntime runtime, LaunchOptions options)
+    private static int RunHeadless(GameRuntime runtime, LaunchOptions options, ReplayPlayer? replay)
     {
-        HeadlessHost.Run(runtime, options);
+        HeadlessHost.Run(runtime, options, replay);
         return Done;
     }
 
-    private static int RunWindow(GameRuntime runtime, LaunchOptions options, string fontPath)
+    private static int RunWindow(GameRuntime runtime, LaunchOptions options, string fontPath, ReplayPlayer? replay)
     {
         // Ask for real pixels on high-density screens (SDL reads its hints from the environment).
         if (Environment.GetEnvironmentVariable("SDL_WINDOWS_DPI_AWARENESS") is null)
@@ -127,7 +146,7 @@ public static class DesktopProgram
         GunlightGame game;
         try
         {
-            game = new GunlightGame(options, runtime, fontPath);
+            game = new GunlightGame(options, runtime, fontPath, replay);
         }
         catch (Exception error) when (error is not OutOfMemoryException)
         {

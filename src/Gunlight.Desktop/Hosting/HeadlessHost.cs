@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Gunlight.Engine.Hosting;
+using Gunlight.Engine.Input.Recording;
 using Gunlight.Engine.Rendering;
 using Gunlight.Engine.Runtime;
 using Gunlight.Engine.UI;
@@ -15,7 +16,8 @@ public static class HeadlessHost
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public static void Run(GameRuntime runtime, LaunchOptions options)
+    /// <param name="replay">Plays its frames, each with its recorded frame time, and stops at the recording's end.</param>
+    public static void Run(GameRuntime runtime, LaunchOptions options, ReplayPlayer? replay = null)
     {
         var runner = new HeadlessRunner(runtime, FrameSeconds);
         var stats = RunStats.For(runtime);
@@ -48,6 +50,12 @@ public static class HeadlessHost
                 var start = Stopwatch.GetTimestamp();
                 if (previousStart != 0) stats.RecordFrameInterval(Stopwatch.GetElapsedTime(previousStart, start).TotalMilliseconds);
                 previousStart = start;
+                if (replay is not null)
+                {
+                    if (!replay.StageNextFrame(out var recorded)) break;
+                    runner.FrameSeconds = recorded;
+                }
+
                 runner.Step();
                 var updateMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 stats.SimulatedSeconds += runtime.Clock.FrameDeltaTime;

@@ -39,6 +39,12 @@ public sealed record LaunchOptions
 
     public string? StatsPath { get; init; }
 
+    /// <summary>Where the run's input is recorded (--record).</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A recording to play instead of the devices (--replay).</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>Seed of the gameplay random generator; null seeds it from the clock.</summary>
     public int? Seed { get; init; }
 

@@ -1,8 +1,10 @@
 using Gunlight.Desktop.Graphics;
 using Gunlight.Desktop.Hosting;
+using Gunlight.Desktop.Window.Events;
 using Gunlight.Engine.Diagnostics;
 using Gunlight.Engine.Hosting;
 using Gunlight.Engine.Input;
+using Gunlight.Engine.Input.Recording;
 using Gunlight.Engine.Rendering;
 using Gunlight.Engine.Runtime;
 using GameTime = Microsoft.Xna.Framework.GameTime;
@@ -31,24 +33,28 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
     private readonly GameRuntime _runtime;
     private readonly string _fontPath;
     private readonly FrameMeter _meter;
+    private readonly ReplayPlayer? _replay;
     private readonly DrawFigures _figures = new();
     private readonly GameSettings? _settings;
     private readonly WindowDisplay _display;
     private readonly FrameTimeReadout _readout = new();
     private readonly RefreshPeriodSnap _refresh = new();
     private InputFeeder? _input;
+    private InputState? _inputState;
+    private SdlEventWatch? _eventWatch;
     private SpriteBatch? _batch;
     private TextureAtlas? _atlas;
     private Fonts? _fonts;
     private WorldDrawer? _world;
     private UIDrawer? _ui;
     private TextLayoutCache? _layouts;
-    private KeyboardState _lastKeys;
     private long _framesDrawn;
     private bool _resizePending;
 
-    public GunlightGame(LaunchOptions options, GameRuntime runtime, string fontPath)
+    /// <param name="replay">Plays a recording: its frames and frame times in place of the devices and the clock.</param>
+    public GunlightGame(LaunchOptions options, GameRuntime runtime, string fontPath, ReplayPlayer? replay = null)
     {
+        _replay = replay;
         _options = options;
         _runtime = runtime;
         _fontPath = fontPath;
@@ -91,13 +97,19 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
         var textures = new SpriteTextures(_atlas);
         _world = new WorldDrawer(_batch, textures, _fonts, _layouts);
         _ui = new UIDrawer(GraphicsDevice, _batch, textures, _fonts, _layouts);
-        var input = _runtime.Services.Get<InputState>();
-        if (input is not null) _input = new InputFeeder(input);
+        _inputState = _runtime.Services.Get<InputState>();
+        if (_inputState is not null)
+        {
+            _eventWatch = SdlEventWatch.TryStart();
+            _input = new InputFeeder(_inputState, _eventWatch);
+        }
+
         Log.Info($"Window {BackBufferSize.X}x{BackBufferSize.Y}, font {_fontPath}.");
     }
 
     protected override void UnloadContent()
     {
+        _eventWatch?.Dispose();
         _ui?.Dispose();
         _atlas?.Dispose();
         _fonts?.Dispose();
@@ -111,19 +123,25 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
         _meter.BeginUpdate();
         _readout.Tick();
         if (_resizePending) ApplyResize();
-        ToggleFullscreenOnRequest();
 
         var client = Window.ClientBounds;
         var buffer = BackBufferSize;
         var pixelsPerPoint = client.Width > 0 && client.Height > 0 ? new NVector2(buffer.X / client.Width, buffer.Y / client.Height) : NVector2.One;
-        _input?.Feed(IsActive, new Point(client.Width, client.Height), pixelsPerPoint);
+        if (_replay is null) _input?.Feed(IsActive, new Point(client.Width, client.Height), pixelsPerPoint);
         var ui = _runtime.GetSystem<UISystem>();
         if (ui is not null && ui.ScreenSize != buffer) ui.ScreenSize = buffer;
         RenderWorld.For(_runtime).ViewportSize = buffer;
 
         var measured = (float)gameTime.ElapsedGameTime.TotalSeconds;
         var seconds = _options.Frames is not null ? FixedFrame : _graphics.SynchronizeWithVerticalRetrace ? _refresh.Next(measured) : measured;
+        if (_replay is not null && !_replay.StageNextFrame(out seconds))
+        {
+            Exit();
+            return;
+        }
+
         _runtime.RunFrame(seconds);
+        ToggleFullscreenOnRequest();
         _meter.EndUpdate(_runtime.Clock.FrameDeltaTime);
         base.Update(gameTime);
     }
@@ -180,14 +198,13 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
         _settings?.RememberWindowSize(new WindowSize(client.Width, client.Height));
     }
 
+    /// <summary>Reads the frame's latched keys, so a tap of F11 or Alt+Enter shorter than a frame still toggles.</summary>
     private void ToggleFullscreenOnRequest()
     {
-        var keys = Keyboard.GetState();
-        var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-        var f11 = keys.IsKeyDown(Keys.F11) && !_lastKeys.IsKeyDown(Keys.F11);
-        var altEnter = alt && keys.IsKeyDown(Keys.Enter) && !_lastKeys.IsKeyDown(Keys.Enter);
-        _lastKeys = keys;
-        if (!IsActive || !(f11 || altEnter)) return;
+        if (_inputState is not { } keys || !IsActive) return;
+        var f11 = keys.GetKeyDown(Key.F11);
+        var altEnter = keys.GetKeyThisFrame(Key.Alt) && keys.GetKeyDown(Key.Enter);
+        if (!(f11 || altEnter)) return;
         if (_settings is not null) _settings.SetFullscreen(!_settings.Fullscreen);
         else _display.SetFullscreen(!_display.IsFullscreen);
     }

@@ -1,3 +1,4 @@
+using Gunlight.Desktop.Window.Events;
 using Gunlight.Engine.Input;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
@@ -8,8 +9,11 @@ using NVector2 = System.Numerics.Vector2;
 namespace Gunlight.Desktop.Window;
 
 /// <summary>
-/// Reads MonoGame's keyboard, mouse, touch panel and first gamepad once per frame and reports them to the engine's
-/// input state. Positions are turned from window points into back-buffer pixels (they differ on HiDPI screens).
+/// Reports the keyboard, mouse, touch panel and first gamepad to the engine's input state once per frame. With a
+/// window event source, the presses and releases that came since the last frame are replayed first, in order (a tap
+/// shorter than a frame is not lost), and the held states are then checked against the source's, which corrects
+/// anything let go while the window was not looking. Without one, MonoGame's polled state is all there is.
+/// Positions are turned from window points into back-buffer pixels (they differ on HiDPI screens).
 /// </summary>
 public sealed class InputFeeder
 {
@@ -35,6 +39,7 @@ public sealed class InputFeeder
     ];
 
     private readonly InputState _input;
+    private readonly WindowEventInput? _events;
     private readonly HashSet<int> _touches = new();
     private readonly List<int> _lifted = new();
     private int _lastWheel;
@@ -42,12 +47,17 @@ public sealed class InputFeeder
     private bool _wasActive = true;
     private int _padIndex;
 
-    public InputFeeder(InputState input) => _input = input;
+    public InputFeeder(InputState input, IWindowEventSource? events = null)
+    {
+        _input = input;
+        _events = events is null ? null : new WindowEventInput(input, events);
+    }
 
     /// <summary>Reports this frame's devices. <paramref name="pixelsPerPoint"/> maps window points to back-buffer pixels.</summary>
     public void Feed(bool windowActive, Point clientSize, NVector2 pixelsPerPoint)
     {
         _input.WindowFocused = windowActive;
+        _events?.Feed(windowActive, pixelsPerPoint);
         if (!windowActive)
         {
             if (_wasActive) _input.ReleaseAll();
@@ -57,17 +67,23 @@ public sealed class InputFeeder
         }
 
         _wasActive = true;
-        var keyboard = Keyboard.GetState();
-        foreach (var (key, first, second) in KeyMap)
-            _input.SetKey(key, keyboard.IsKeyDown(first) || (second != Keys.None && keyboard.IsKeyDown(second)));
-        foreach (var (key, first, second) in BindableKeys.Map)
-            _input.SetKey(key, keyboard.IsKeyDown(first) || (second != Keys.None && keyboard.IsKeyDown(second)));
+        if (_events is null)
+        {
+            var keyboard = Keyboard.GetState();
+            foreach (var (key, first, second) in KeyMap)
+                _input.SetKey(key, keyboard.IsKeyDown(first) || (second != Keys.None && keyboard.IsKeyDown(second)));
+            foreach (var (key, first, second) in BindableKeys.Map)
+                _input.SetKey(key, keyboard.IsKeyDown(first) || (second != Keys.None && keyboard.IsKeyDown(second)));
+        }
 
         var mouse = Mouse.GetState();
         var inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < clientSize.X && mouse.Y < clientSize.Y;
         _input.MouseInWindow = inside;
-        _input.SetMouse(new NVector2(mouse.X * pixelsPerPoint.X, mouse.Y * pixelsPerPoint.Y), mouse.LeftButton == ButtonState.Pressed);
-        if (_wheelKnown && mouse.ScrollWheelValue != _lastWheel) _input.AddScroll((mouse.ScrollWheelValue - _lastWheel) / 120f);
+        // The poll may end or carry on a press, but only starts one over the window (a press elsewhere is not ours).
+        var leftHeld = _events?.Source.IsLeftButtonHeld() ?? mouse.LeftButton == ButtonState.Pressed;
+        _input.SetMouse(new NVector2(mouse.X * pixelsPerPoint.X, mouse.Y * pixelsPerPoint.Y), leftHeld && (inside || _input.IsMouseLeftDown));
+        // Wheel notches come as events when there is a source; the polled total would count them twice.
+        if (_events is null && _wheelKnown && mouse.ScrollWheelValue != _lastWheel) _input.AddScroll((mouse.ScrollWheelValue - _lastWheel) / 120f);
         _lastWheel = mouse.ScrollWheelValue;
         _wheelKnown = true;
 
@@ -122,7 +138,12 @@ public sealed class InputFeeder
         }
 
         state.Connected = pad.IsConnected;
-        if (!pad.IsConnected) return;
+        if (!pad.IsConnected)
+        {
+            foreach (var (button, _) in ButtonMap) state.SetButton(button, false);
+            return;
+        }
+
         state.LeftStick = new NVector2(pad.ThumbSticks.Left.X, pad.ThumbSticks.Left.Y);
         state.RightStick = new NVector2(pad.ThumbSticks.Right.X, pad.ThumbSticks.Right.Y);
         foreach (var (button, padButton) in ButtonMap) state.SetButton(button, pad.IsButtonDown(padButton));

@@ -5,7 +5,8 @@ namespace Gunlight.Engine.Input;
 /// <summary>
 /// Turns desktop devices into the game's two sticks. Keyboard and mouse: the <see cref="Keys"/> move (by default
 /// W A S D or the arrow keys; diagonals are normalised); while the cursor is over the play area the aim stick is held, pointing from the
-/// player toward the cursor, pushed to <see cref="FireDeflection"/> (fires) while the left button is held and to
+/// player toward the cursor, pushed to <see cref="FireDeflection"/> (fires) while the left button is held (or was
+/// tapped since the last frame) and to
 /// <see cref="TurnDeflection"/> (turns only) otherwise. Gamepad: the left and right sticks feed the two sticks
 /// through a round dead zone. Whichever of the two devices was used last drives both sticks. Escape, the
 /// gamepad's Start, or unplugging the gamepad while it is the device in use asks for a pause.
@@ -86,7 +87,7 @@ public sealed class DesktopTwinStickMapping
         var direction = new Vector2(offset.X, -offset.Y); // screen y is down, stick y is up
         // A cursor right on the player keeps the last direction rather than snapping to nothing.
         if (direction.Length() >= 0.5f) _aimDirection = Vector2.Normalize(direction);
-        var deflection = input.IsMouseLeftDown ? FireDeflection : TurnDeflection;
+        var deflection = input.IsMouseLeftDownThisFrame ? FireDeflection : TurnDeflection;
         return new StickReading(_aimDirection * Math.Clamp(deflection, 0f, 1f), true);
     }
 }

@@ -13,8 +13,12 @@ internal sealed class EdgeLatch
     private readonly bool[] _pressed;
     private readonly bool[] _released;
 
+    /// <summary>Most buttons a latch holds: its masks are 128 bits.</summary>
+    public const int MaxCount = 128;
+
     public EdgeLatch(int count)
     {
+        if (count > MaxCount) throw new ArgumentOutOfRangeException(nameof(count), count, $"An edge latch holds at most {MaxCount} buttons.");
         _held = new bool[count];
         _pressedPending = new bool[count];
         _releasedPending = new bool[count];
@@ -48,6 +52,37 @@ internal sealed class EdgeLatch
     public void ReleaseAll()
     {
         for (var i = 0; i < _held.Length; i++) Set(i, false);
+    }
+
+    /// <summary>Held, pressed and released states as bit masks (bit i is button i).</summary>
+    public (UInt128 Held, UInt128 Pressed, UInt128 Released) Masks()
+    {
+        UInt128 held = 0, pressed = 0, released = 0;
+        for (var i = 0; i < _held.Length; i++)
+        {
+            var bit = UInt128.One << i;
+            if (_held[i]) held |= bit;
+            if (_pressed[i]) pressed |= bit;
+            if (_released[i]) released |= bit;
+        }
+
+        return (held, pressed, released);
+    }
+
+    /// <summary>Puts back a latched frame from its masks; whatever was reported since is dropped.</summary>
+    public void Restore(UInt128 held, UInt128 pressed, UInt128 released)
+    {
+        AnyPressed = false;
+        for (var i = 0; i < _held.Length; i++)
+        {
+            var bit = UInt128.One << i;
+            _held[i] = (held & bit) != 0;
+            _pressed[i] = (pressed & bit) != 0;
+            _released[i] = (released & bit) != 0;
+            AnyPressed |= _pressed[i];
+            _pressedPending[i] = false;
+            _releasedPending[i] = false;
+        }
     }
 
     public bool Held(int index) => (uint)index < (uint)_held.Length && _held[index];

@@ -53,6 +53,25 @@ public sealed class GamepadState
         _latchedConnected = Connected;
     }
 
+    internal void CaptureInto(InputSnapshot snapshot)
+    {
+        snapshot.GamepadConnected = Connected;
+        snapshot.LeftStick = _left;
+        snapshot.RightStick = _right;
+        (snapshot.GamepadHeld, snapshot.GamepadPressed, snapshot.GamepadReleased) = _buttons.Masks();
+    }
+
+    internal void Restore(InputSnapshot snapshot)
+    {
+        Connected = snapshot.GamepadConnected;
+        _left = Clamp(snapshot.LeftStick);
+        _right = Clamp(snapshot.RightStick);
+        _buttons.Restore(snapshot.GamepadHeld, snapshot.GamepadPressed, snapshot.GamepadReleased);
+        WasDisconnected = _latchedConnected && !Connected;
+        WasConnected = !_latchedConnected && Connected;
+        _latchedConnected = Connected;
+    }
+
     private static Vector2 Clamp(Vector2 value) =>
         float.IsNaN(value.X) || float.IsNaN(value.Y) ? Vector2.Zero : Vector2.Clamp(value, -Vector2.One, Vector2.One);
 }

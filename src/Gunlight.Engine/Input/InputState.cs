@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using System.Text;
 
 namespace Gunlight.Engine.Input;
 
@@ -21,9 +22,11 @@ public sealed class InputState
     private readonly Dictionary<int, Vector2> _downPointers = new();
     private List<PointerEvent> _pending = new();
     private List<PointerEvent> _frame = new();
+    private readonly StringBuilder _textPending = new();
     private float _scrollPending;
     private bool _mouseMovedPending;
     private long _latchedFrame = long.MinValue;
+    private InputSnapshot? _staged;
 
     public GamepadState Gamepad { get; } = new();
 
@@ -37,6 +40,15 @@ public sealed class InputState
     public bool WindowFocused { get; set; } = true;
 
     public bool IsMouseLeftDown => _downPointers.ContainsKey(MousePointerId);
+
+    /// <summary>The left button went down since the last frame, even if it has come up again (a tap shorter than a frame).</summary>
+    public bool MouseLeftPressedThisFrame { get; private set; }
+
+    /// <summary>Held, or tapped since the last frame: a click shorter than a frame still counts for its frame.</summary>
+    public bool IsMouseLeftDownThisFrame => IsMouseLeftDown || MouseLeftPressedThisFrame;
+
+    /// <summary>Text typed since the last frame, in order.</summary>
+    public string TypedText { get; private set; } = string.Empty;
 
     /// <summary>The cursor moved or the left button went down since the last frame.</summary>
     public bool MouseActiveThisFrame { get; private set; }
@@ -93,6 +105,12 @@ public sealed class InputState
         if (!float.IsNaN(notches)) _scrollPending += notches;
     }
 
+    /// <summary>Typed text (already composed by the window system); gathers until the next frame.</summary>
+    public void AddText(string text)
+    {
+        if (!string.IsNullOrEmpty(text)) _textPending.Append(text);
+    }
+
     /// <summary>The window lost focus: everything held is let go, so nothing sticks down.</summary>
     public void ReleaseAll()
     {
@@ -106,6 +124,13 @@ public sealed class InputState
     /// <summary>Makes what came in since the last frame this frame's input.</summary>
     public void BeginFrame()
     {
+        if (_staged is not null)
+        {
+            LatchStaged(_staged);
+            _staged = null;
+            return;
+        }
+
         _keys.Latch();
         Gamepad.Latch();
         (_frame, _pending) = (_pending, _frame);
@@ -114,8 +139,17 @@ public sealed class InputState
         _scrollPending = 0f;
         MouseActiveThisFrame = _mouseMovedPending;
         _mouseMovedPending = false;
+        TypedText = _textPending.Length == 0 ? string.Empty : _textPending.ToString();
+        _textPending.Clear();
+        MouseLeftPressedThisFrame = MouseWentDownInFrame();
+        MouseActiveThisFrame |= MouseLeftPressedThisFrame;
+    }
+
+    private bool MouseWentDownInFrame()
+    {
         foreach (var e in _frame)
-            if (e.PointerId == MousePointerId && e.Kind == PointerEventKind.Down) MouseActiveThisFrame = true;
+            if (e.PointerId == MousePointerId && e.Kind == PointerEventKind.Down) return true;
+        return false;
     }
 
     /// <summary>Latches once per frame number, whoever asks first.</summary>
@@ -126,7 +160,57 @@ public sealed class InputState
         BeginFrame();
     }
 
+    /// <summary>Writes what this frame latched into <paramref name="snapshot"/>.</summary>
+    public void CaptureLatched(InputSnapshot snapshot)
+    {
+        (snapshot.KeysHeld, snapshot.KeysPressed, snapshot.KeysReleased) = _keys.Masks();
+        snapshot.MousePosition = MousePosition;
+        snapshot.MouseInWindow = MouseInWindow;
+        snapshot.MouseActive = MouseActiveThisFrame;
+        snapshot.WindowFocused = WindowFocused;
+        snapshot.ScrollNotches = ScrollNotches;
+        snapshot.PointerEvents.Clear();
+        snapshot.PointerEvents.AddRange(_frame);
+        snapshot.HeldPointers.Clear();
+        foreach (var (id, position) in _downPointers) snapshot.HeldPointers.Add(new HeldPointer(id, position));
+        snapshot.HeldPointers.Sort((a, b) => a.Id.CompareTo(b.Id));
+        Gamepad.CaptureInto(snapshot);
+    }
+
+    /// <summary>
+    /// The next latch takes <paramref name="snapshot"/> (read at that moment) in place of what was reported since the
+    /// last frame, which is dropped.
+    /// </summary>
+    public void StageLatched(InputSnapshot snapshot) => _staged = snapshot;
+
+    private void LatchStaged(InputSnapshot snapshot)
+    {
+        _keys.Restore(snapshot.KeysHeld, snapshot.KeysPressed, snapshot.KeysReleased);
+        Gamepad.Restore(snapshot);
+        _pending.Clear();
+        _frame.Clear();
+        _frame.AddRange(snapshot.PointerEvents);
+        _downPointers.Clear();
+        foreach (var held in snapshot.HeldPointers) _downPointers[held.Id] = held.Position;
+        MousePosition = snapshot.MousePosition;
+        MouseInWindow = snapshot.MouseInWindow;
+        MouseActiveThisFrame = snapshot.MouseActive;
+        WindowFocused = snapshot.WindowFocused;
+        ScrollNotches = snapshot.ScrollNotches;
+        _scrollPending = 0f;
+        _mouseMovedPending = false;
+        MouseLeftPressedThisFrame = MouseWentDownInFrame();
+        TypedText = string.Empty; // recordings keep no text; nothing in play reads it
+        _textPending.Clear();
+    }
+
     public bool GetKey(Key key) => _keys.Held((int)key);
+
+    /// <summary>
+    /// Down at some moment since the last frame: held, or went down or came up since. A tap shorter than a frame still
+    /// counts for its frame, and so does a modifier let go in the same frame as the key it was held for.
+    /// </summary>
+    public bool GetKeyThisFrame(Key key) => _keys.Held((int)key) || _keys.Pressed((int)key) || _keys.Released((int)key);
 
     /// <summary>Went down since the last frame.</summary>
     public bool GetKeyDown(Key key) => _keys.Pressed((int)key);

@@ -1,6 +1,9 @@
 namespace Gunlight.Engine.Input;
 
-/// <summary>The keys that push the move stick in each direction; any one of a direction's keys held pushes it.</summary>
+/// <summary>
+/// The keys that push the move stick in each direction; any one of a direction's keys held pushes it (a tap shorter
+/// than a frame pushes it for that frame).
+/// </summary>
 public sealed class MoveKeys
 {
     public static readonly MoveKeys Default = new([Key.W, Key.Up], [Key.S, Key.Down], [Key.A, Key.Left], [Key.D, Key.Right]);
@@ -24,7 +27,7 @@ public sealed class MoveKeys
     public static bool AnyHeld(InputState input, IReadOnlyList<Key> keys)
     {
         for (var i = 0; i < keys.Count; i++)
-            if (keys[i] != Key.None && input.GetKey(keys[i])) return true;
+            if (keys[i] != Key.None && input.GetKeyThisFrame(keys[i])) return true;
         return false;
     }
 }

@@ -172,7 +172,7 @@ public sealed class UIFocus
             return;
         }
 
-        if (input.GetKeyDown(Key.Tab)) Navigate(input.GetKey(Key.Shift) ? -1 : 1, UIFocusDirection.None);
+        if (input.GetKeyDown(Key.Tab)) Navigate(input.GetKeyThisFrame(Key.Shift) ? -1 : 1, UIFocusDirection.None); // a quick Shift+Tab is one chord
 
         var pressed = PressedDirection(input);
         var held = HeldDirection(input);

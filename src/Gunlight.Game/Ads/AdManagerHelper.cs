@@ -48,6 +48,8 @@ public sealed class AdManagerHelper : Behaviour
         service.RewardedSkipped += RewardedAdFailed;
         service.InterstitialCompleted += InterstitialAdCompleted;
         _subscribed = service;
+        // The desktop's house adverts show the game's own looks.
+        if (service is HouseAdvertService house && house.CardProvider is null) house.CardProvider = new HouseAdvertCards().Next;
     }
 
     protected override void OnDeactivate()

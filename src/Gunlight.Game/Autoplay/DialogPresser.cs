@@ -1,4 +1,5 @@
 using Gunlight.Engine.Ads;
+using Gunlight.Engine.Input.Recording;
 using Gunlight.Engine.Objects;
 using Gunlight.Engine.Runtime;
 using Gunlight.Engine.UI;
@@ -33,7 +34,7 @@ public sealed class DialogPresser
     {
         var adverts = runtime.GetSystem<HouseAdvertService>();
         if (adverts is null || !adverts.IsShowing) return false;
-        if (adverts.CountdownFinished) adverts.Close();
+        if (adverts.CountdownFinished) ScriptedInput.For(runtime).CloseAdvert(adverts);
         return true;
     }
 
@@ -70,7 +71,8 @@ public sealed class DialogPresser
         if (button is null) return true;
         if (!ReferenceEquals(button, _pressed)) (_pressed, _presses) = (button, 0);
         _presses++;
-        button.Click();
+        // Through the scripted hands, so a recording keeps the press.
+        ScriptedInput.For(button.Owner.Runtime).Press(button);
         return true;
     }
 

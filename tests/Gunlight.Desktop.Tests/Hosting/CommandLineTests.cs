@@ -22,7 +22,7 @@ public class CommandLineTests
     public void EveryOptionIsRead()
     {
         var options = Parse("--data-dir", "/tmp/d", "--font", "f.ttf", "--mute", "--ads", "off", "--fullscreen", "--window", "800x600",
-            "--scene", "Showcase", "--screenshot", "s.png", "--frames", "12", "--stats", "st.json", "--seconds", "2.5");
+            "--scene", "Showcase", "--screenshot", "s.png", "--frames", "12", "--stats", "st.json", "--seconds", "2.5", "--record", "run.glrc");
 
         Assert.Equal("/tmp/d", options.DataDirectory);
         Assert.Equal("f.ttf", options.FontPath);
@@ -35,6 +35,8 @@ public class CommandLineTests
         Assert.Equal(12, options.Frames);
         Assert.Equal("st.json", options.StatsPath);
         Assert.Equal(2.5, options.Seconds);
+        Assert.Equal("run.glrc", options.RecordPath);
+        Assert.Equal("old.glrc", Parse("--replay", "old.glrc").ReplayPath);
     }
 
     [Fact]
@@ -90,6 +92,10 @@ public class CommandLineTests
     [InlineData("--stats needs a value", "--stats", " ")]
     [InlineData("--stats needs a value", "--stats", "--headless")]
     [InlineData("--scene needs a value", "--scene", "--frames", "3")]
+    [InlineData("--record needs a value", "--record", "--headless")]
+    [InlineData("--replay plays a recording with its own seed", "--replay", "a.glrc", "--record", "b.glrc")]
+    [InlineData("--replay plays a recording with its own seed", "--autoplay", "--replay", "a.glrc")]
+    [InlineData("--replay plays a recording with its own seed", "--replay", "a.glrc", "--seed", "4")]
     public void BadCommandLinesSayWhatIsWrongInOneLine(string expected, params string[] args)
     {
         var result = CommandLine.Parse(args);

@@ -56,6 +56,28 @@ public class DesktopTwinStickMappingTests
     }
 
     [Fact]
+    public void AClickShorterThanAFrameFiresForThatFrameOnly()
+    {
+        var right = Player + new Vector2(300f, 0f);
+        _input.SetMouse(right, false);
+        Frame();
+
+        _input.SetMouse(right, true);
+        _input.SetMouse(right, false); // press and release between the same two frames
+        Assert.True(Frame().Aim.Value.Length() > FireThreshold);
+        Assert.True(Frame().Aim.Value.Length() < FireThreshold);
+    }
+
+    [Fact]
+    public void AKeyTapShorterThanAFrameMovesForThatFrameOnly()
+    {
+        _input.PressKey(Key.D);
+        _input.ReleaseKey(Key.D);
+        Assert.Equal(1f, Frame().Move.Value.X, 4);
+        Assert.False(Frame().Move.IsDown);
+    }
+
+    [Fact]
     public void WithoutAPlayerTheAimStickIsReleased()
     {
         _input.SetMouse(new Vector2(100f, 100f), true);

@@ -66,6 +66,102 @@ public class InputStateTests
     }
 
     [Fact]
+    public void AClickWhosePressAndReleaseFallBetweenTwoFramesStillClicksOnce()
+    {
+        _input.SetMouse(new Vector2(40f, 30f), false);
+        _input.BeginFrame();
+
+        _input.SetMouse(new Vector2(40f, 30f), true);
+        _input.SetMouse(new Vector2(40f, 30f), false);
+        _input.BeginFrame();
+        var events = _input.PointerEvents.ToArray();
+        Assert.Equal(new[] { PointerEventKind.Down, PointerEventKind.Up }, events.Select(e => e.Kind));
+        Assert.All(events, e => Assert.Equal(new Vector2(40f, 30f), e.Position));
+        Assert.False(_input.IsMouseLeftDown);
+        Assert.True(_input.MouseLeftPressedThisFrame);
+        Assert.True(_input.IsMouseLeftDownThisFrame);
+
+        _input.BeginFrame();
+        Assert.Equal(0, _input.PointerEvents.Length);
+        Assert.False(_input.IsMouseLeftDownThisFrame);
+    }
+
+    [Theory]
+    [InlineData(false, false, false)] // never touched
+    [InlineData(true, false, true)] // tapped within the frame: counts for it
+    [InlineData(true, true, true)] // held
+    public void GetKeyThisFrameCountsATapForItsFrame(bool pressed, bool stillHeld, bool expected)
+    {
+        if (pressed) _input.PressKey(Key.R);
+        if (pressed && !stillHeld) _input.ReleaseKey(Key.R);
+        _input.BeginFrame();
+        Assert.Equal(expected, _input.GetKeyThisFrame(Key.R));
+        Assert.Equal(stillHeld, _input.GetKey(Key.R));
+        Assert.Equal(pressed, _input.GetKeyDown(Key.R));
+
+        _input.BeginFrame();
+        Assert.Equal(stillHeld, _input.GetKeyThisFrame(Key.R));
+    }
+
+    [Fact]
+    public void AModifierLetGoInTheFrameOfItsChordStillCountsForThatFrame()
+    {
+        // Alt goes down in one frame; Enter is tapped and Alt let go before the next.
+        _input.PressKey(Key.Alt);
+        _input.BeginFrame();
+        _input.PressKey(Key.Enter);
+        _input.ReleaseKey(Key.Enter);
+        _input.ReleaseKey(Key.Alt);
+        _input.BeginFrame();
+        Assert.True(_input.GetKeyDown(Key.Enter));
+        Assert.False(_input.GetKey(Key.Alt));
+        Assert.True(_input.GetKeyThisFrame(Key.Alt));
+
+        _input.BeginFrame();
+        Assert.False(_input.GetKeyThisFrame(Key.Alt));
+    }
+
+    [Fact]
+    public void ATapAfterTheKeyWasLetGoInTheSameFrameIsStillOnePress()
+    {
+        _input.PressKey(Key.E);
+        _input.BeginFrame();
+        _input.ReleaseKey(Key.E);
+        _input.PressKey(Key.E);
+        _input.ReleaseKey(Key.E);
+        _input.BeginFrame();
+        Assert.True(_input.GetKeyDown(Key.E));
+        Assert.True(_input.GetKeyUp(Key.E));
+        Assert.False(_input.GetKey(Key.E));
+    }
+
+    [Fact]
+    public void TypedTextGathersInOrderUntilTheNextFrame()
+    {
+        _input.AddText("g");
+        _input.AddText("");
+        _input.AddText("ü!");
+        Assert.Equal("", _input.TypedText);
+        _input.BeginFrame();
+        Assert.Equal("gü!", _input.TypedText);
+        _input.BeginFrame();
+        Assert.Equal("", _input.TypedText);
+    }
+
+    [Fact]
+    public void AGamepadButtonTapBetweenFramesIsStillAPress()
+    {
+        _input.Gamepad.Connected = true;
+        _input.Gamepad.SetButton(GamepadButton.A, true);
+        _input.Gamepad.SetButton(GamepadButton.A, false);
+        _input.BeginFrame();
+        Assert.True(_input.Gamepad.WasPressed(GamepadButton.A));
+        Assert.False(_input.Gamepad.IsDown(GamepadButton.A));
+        _input.BeginFrame();
+        Assert.False(_input.Gamepad.WasPressed(GamepadButton.A));
+    }
+
+    [Fact]
     public void ReleaseAllLetsGoOfEverythingHeld()
     {
         _input.PressKey(Key.D);

@@ -121,6 +121,17 @@ public class UIFocusTests : IDisposable
     }
 
     [Fact]
+    public void AShiftTabChordShorterThanAFrameStillStepsBack()
+    {
+        Tap(Key.Tab);
+        Focus.Focus(_grid["N5"]);
+        foreach (var key in new[] { Key.Shift, Key.Tab }) _scene.Input.PressKey(key);
+        foreach (var key in new[] { Key.Tab, Key.Shift }) _scene.Input.ReleaseKey(key);
+        _scene.Frame();
+        Assert.Equal("N4", Focused);
+    }
+
+    [Fact]
     public void TheDpadAndTheLeftStickMoveTheFocusToo()
     {
         Tap(GamepadButton.DPadDown);

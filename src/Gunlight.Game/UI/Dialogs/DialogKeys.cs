@@ -18,7 +18,8 @@ public sealed class DialogKeys : Behaviour
         if (input is null || focus is null) return;
         var pad = input.Gamepad;
         var back = input.GetKeyDown(Key.Escape) || pad.WasPressed(GamepadButton.B) || pad.WasPressed(GamepadButton.Start);
-        var main = input.GetKeyDown(Key.Enter) || pad.WasPressed(GamepadButton.A);
+        // Alt+Enter is the fullscreen toggle, not the dialog's main button.
+        var main = (input.GetKeyDown(Key.Enter) && !input.GetKeyThisFrame(Key.Alt)) || pad.WasPressed(GamepadButton.A);
         if (!back && !main) return;
         focus.Refresh();
         if (focus.ActiveScope is not { } layer || layer.OpenedFrame == Owner.Runtime.Clock.FrameCount) return;

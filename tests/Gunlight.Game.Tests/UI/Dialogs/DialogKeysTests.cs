@@ -56,6 +56,29 @@ public sealed class DialogKeysTests : IDisposable
         Assert.False(_home.Shop.Owner.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Alt_Enter_toggles_fullscreen_and_leaves_the_dialog_alone(bool withinOneFrame)
+    {
+        _home.Find<CharUI>().OnClick();
+        _home.Seconds(0.3);
+        _home.Shop.SkinItems[1].OnClick();
+        _home.Seconds(0.3);
+
+        Input.PressKey(Key.Alt);
+        Input.PressKey(Key.Enter);
+        if (!withinOneFrame) _home.Runner.Step();
+        Input.ReleaseKey(Key.Enter);
+        Input.ReleaseKey(Key.Alt);
+        _home.Seconds(0.3);
+
+        Assert.True(_home.Confirm.Owner.ActiveSelf);
+        Assert.Equal(500, CurrentlyManager.GetCurrently());
+        Tap(Key.Enter); // Enter alone still answers
+        Assert.Equal(350, CurrentlyManager.GetCurrently());
+    }
+
     [Fact]
     public void Keys_do_nothing_while_no_dialog_is_open()
     {

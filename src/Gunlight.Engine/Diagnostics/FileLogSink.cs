@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Gunlight.Engine.Diagnostics;
 
 /// <summary>Appends timestamped lines to a log file; flushed per line so a crash keeps what led up to it.</summary>
@@ -5,6 +7,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter _writer;
     private readonly object _gate = new();
+    private const string StampFormat = "yyyy-MM-dd HH:mm:ss.fff ";
+    private readonly char[] _stamp = new char[32];
     private bool _closed;
 
     public FileLogSink(string path)
@@ -12,7 +16,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
         Path = path;
         var folder = System.IO.Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        // Flushed once per line by Write: with AutoFlush every piece of a line would be a write of its own.
+        _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read));
     }
 
     public string Path { get; }
@@ -43,7 +48,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             // Lines logged during shutdown, after the file was closed, are dropped.
             if (_closed) return;
-            _writer.WriteLine(DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff ") + LogFormat.Line(entry));
+            // Written in pieces from a buffer the sink keeps: lines come at the rate of fire, and a formatted
+            // string per line was garbage every frame.
+            DateTime.UtcNow.TryFormat(_stamp, out var length, StampFormat, CultureInfo.InvariantCulture);
+            _writer.Write(_stamp, 0, length);
+            _writer.Write(LogFormat.Prefix(entry.Level));
+            _writer.WriteLine(entry.Message);
+            _writer.Flush();
         }
     }
 

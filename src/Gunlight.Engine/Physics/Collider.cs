@@ -71,10 +71,17 @@ public abstract class Collider : Component
         World?.Enqueue(this);
     }
 
+    /// <summary>Activated since the world last looked: what it touches is met afresh.</summary>
+    internal bool Reactivated { get; set; }
+
+    /// <summary>Out of play with its solver body kept out of the solver for its next activation (a pooled copy).</summary>
+    internal bool Parked { get; set; }
+
     protected internal override void OnActivate()
     {
         World ??= FindWorld();
-        NeedsRebuild = true;
+        // The shape is remade only if it changed (MarkShapeChanged); a pooled copy taken again keeps its fixture.
+        Reactivated = true;
         World?.Enqueue(this);
     }
 

@@ -36,7 +36,8 @@ public sealed partial class PhysicsWorld
     }
 
     // The pairs the contact tracker knows are kept by collider, so touching pairs carry on without new calls:
-    // the fresh world finds them again in its next step.
+    // the fresh world finds them again in its next step. Parked bodies are in no world; they join this one when
+    // they come back.
     private void Rebuild()
     {
         var fresh = new World(_world.Gravity);

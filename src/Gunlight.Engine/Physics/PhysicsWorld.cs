@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Gunlight.Engine.Diagnostics;
 using Gunlight.Engine.Objects;
 using Gunlight.Engine.Runtime;
@@ -82,6 +83,12 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     /// </summary>
     public long SolverAllocatedBytes { get; private set; }
 
+    /// <summary>Stopwatch ticks spent in whole steps (changes, sync, solver, write-back, contact calls), for benchmarks.</summary>
+    public long StepTicks { get; private set; }
+
+    /// <summary>Stopwatch ticks spent inside the solver's own step, for benchmarks.</summary>
+    public long SolverTicks { get; private set; }
+
     /// <summary>Changes waiting for the next step.</summary>
     public int PendingChangeCount => _queue.Count;
 
@@ -119,15 +126,19 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     public override void PhysicsStep(float step)
     {
         if (!(step > 0f) || !float.IsFinite(step)) return;
+        var started = Stopwatch.GetTimestamp();
         ApplyChanges();
         SyncBodiesToTransforms();
         if (_queue.Count > 0) ApplyChanges();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var solverStarted = Stopwatch.GetTimestamp();
         _world.Step(step);
+        SolverTicks += Stopwatch.GetTimestamp() - solverStarted;
         SolverAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         WriteBackMovedBodies();
         _contacts.Gather(_world);
         _contacts.Flush();
+        StepTicks += Stopwatch.GetTimestamp() - started;
     }
 
     public override void Shutdown()
@@ -209,7 +220,28 @@ public sealed partial class PhysicsWorld : RuntimeSystem
 
     private void ApplyCollider(Collider collider)
     {
-        var target = collider.IsActiveAndEnabled && !collider.IsDestroyed ? ResolveLink(collider) : null;
+        var wanted = collider.IsActiveAndEnabled && !collider.IsDestroyed;
+        var reactivated = collider.Reactivated;
+        collider.Reactivated = false;
+        if (collider.Parked)
+        {
+            if (!wanted && !collider.IsDestroyed) return;
+            Unpark(collider);
+        }
+        else if (wanted && reactivated && collider.Fixture is not null)
+        {
+            // Switched off and on again between two steps (a pooled copy handed back and taken again): what it
+            // touches now is met afresh, with entered calls.
+            _contacts.EndPairsOf(collider);
+        }
+
+        if (!wanted && CanPark(collider))
+        {
+            Park(collider);
+            return;
+        }
+
+        var target = wanted ? ResolveLink(collider) : null;
         if (collider.Fixture is not null && (collider.NeedsRebuild || !ReferenceEquals(target, collider.Link)))
             DetachFixture(collider, keep: target);
         collider.NeedsRebuild = false;
@@ -297,13 +329,19 @@ public sealed partial class PhysicsWorld : RuntimeSystem
 
     private void RemoveLink(BodyLink link)
     {
+        Unlist(link);
+        DropBody(link.Body);
+    }
+
+    private void Unlist(BodyLink link)
+    {
         var last = _links[^1];
         _links[link.Index] = last;
         last.Index = link.Index;
         _links.RemoveAt(_links.Count - 1);
         link.Index = -1;
+        // Out of the solver (removed or parked): drawn where it stands.
         link.Owner.ForgetStep();
-        DropBody(link.Body);
     }
 
     private void EnqueueCollidersUnder(SceneObject node)

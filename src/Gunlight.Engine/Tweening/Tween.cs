@@ -138,6 +138,16 @@ public abstract class Tween
     private float LoopEndProgress(int loop) =>
         Easing.Evaluate(Ease, LoopKind == LoopKind.Yoyo && loop % 2 == 1 ? 0f : 1f);
 
+    /// <summary>Back to the state of a new tween: not started, not finished, not killed (for <see cref="TweenRunner.Replay"/>).</summary>
+    internal void Restart()
+    {
+        IsKilled = false;
+        IsComplete = false;
+        _started = false;
+        _loop = 0;
+        Elapsed = 0f;
+    }
+
     /// <summary>Makes a finished tween playable again from the start values it took.</summary>
     internal virtual void Rewind()
     {

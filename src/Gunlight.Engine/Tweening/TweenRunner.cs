@@ -26,6 +26,22 @@ public sealed class TweenRunner : RuntimeSystem
         return tween;
     }
 
+    /// <summary>
+    /// Plays a tween object again from its start, as a new one would play (its start values taken afresh), whether it
+    /// finished, was killed or is still running; a repeated effect keeps one tween instead of making one each time.
+    /// Not for sequences, whose parts keep their own state.
+    /// </summary>
+    public T Replay<T>(T tween) where T : Tween
+    {
+        if (tween is Sequence) throw new InvalidOperationException("A sequence cannot be replayed; build a new one.");
+        tween.Restart();
+        tween.StartFrame = Runtime.Clock.FrameCount;
+        if (ReferenceEquals(tween.Runner, this) && _running.Contains(tween)) return tween;
+        tween.Runner = this;
+        _running.Add(tween);
+        return tween;
+    }
+
     internal void Forget(Tween tween)
     {
         var index = _running.IndexOf(tween);

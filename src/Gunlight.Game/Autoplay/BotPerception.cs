@@ -103,13 +103,15 @@ public sealed class BotPerception
             var (distance, enemy) = _enemies[i];
             if (distance > _settings.SightRange) break;
             var position = enemy.Owner.Position2D;
-            if (!ClearShot(physics, origin, position, distance)) continue;
+            if (!ClearShot(physics, origin, position, distance, _settings.ShotHalfWidth)) continue;
             view.Target = position;
+            view.TargetReachable = grid is null || grid.Waypoint(position, _settings.RouteLookAhead, out _, out _);
             return;
         }
     }
 
-    // The enemy with the shortest walk, as the next point of the way there; none when no enemy can be walked to.
+    // The enemy with the shortest walk, as the next point of the way there. Only when no enemy can be walked to, one
+    // jammed where the player does not fit is walked up to, to be shot from there; none when neither is left.
     private Vector2? NearestByRoute(WalkGrid? grid, Vector2 straightNearest)
     {
         if (grid is null) return straightNearest;
@@ -122,15 +124,35 @@ public sealed class BotPerception
             best = waypoint;
         }
 
+        if (best is not null) return best;
+        foreach (var (_, enemy) in _enemies)
+        {
+            if (!grid.Approach(enemy.Owner.Position2D, _settings.ApproachReach, _settings.RouteLookAhead, out var waypoint, out var length) || length >= bestLength) continue;
+            bestLength = length;
+            best = waypoint;
+        }
+
         return best;
     }
 
-    // A shot is clear when the first thing on the line is an enemy (this one or another in front of it), not a wall or door.
-    private static bool ClearShot(PhysicsWorld physics, Vector2 from, Vector2 to, float distance)
+    // A shot is clear when the first thing on the line is an enemy (this one or another in front of it), not a wall or
+    // door; and a shot is as wide as the gun's muzzles are apart, so the lines along both its edges must miss the walls
+    // too, or the bot fires into a corner the thin line just passes.
+    private static bool ClearShot(PhysicsWorld physics, Vector2 from, Vector2 to, float distance, float halfWidth)
     {
-        if (!physics.Raycast(from, to - from, distance, Layers.PlayerRayMask, out var hit)) return true;
-        return hit.Object.GetComponentInParent<Enemy>() is not null || hit.Object.Layer == Layers.Enemy;
+        if (physics.Raycast(from, to - from, distance, Layers.PlayerRayMask, out var hit) && !IsEnemy(hit)) return false;
+        if (halfWidth <= 0f || distance <= 1e-4f) return true;
+        var direction = (to - from) / distance;
+        var side = new Vector2(-direction.Y, direction.X) * halfWidth;
+        // The edges stop short of the enemy's middle: past its body they may pass beside it.
+        var edge = distance - halfWidth;
+        return EdgeClear(physics, from + side, direction, edge) && EdgeClear(physics, from - side, direction, edge);
     }
+
+    private static bool EdgeClear(PhysicsWorld physics, Vector2 from, Vector2 direction, float length) =>
+        length <= 0f || !physics.Raycast(from, direction, length, Layers.PlayerRayMask, out var hit) || IsEnemy(hit);
+
+    private static bool IsEnemy(RaycastHit hit) => hit.Object.GetComponentInParent<Enemy>() is not null || hit.Object.Layer == Layers.Enemy;
 
     // The gem with the shortest walk within reach, as the next point of the way there.
     private Vector2? NearestGem(GameRuntime runtime, WalkGrid? grid, Vector2 origin)

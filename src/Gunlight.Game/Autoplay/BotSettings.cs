@@ -44,6 +44,12 @@ public sealed record BotSettings
     /// <summary>Route cells ahead the bot may cut straight to when it can see them.</summary>
     public int RouteLookAhead { get; init; } = 10;
 
+    /// <summary>An enemy no route reaches is walked up to when a reached cell lies this close to it.</summary>
+    public float ApproachReach { get; init; } = 4f;
+
+    /// <summary>Half the width a shot needs: the gun's muzzles lie up to this far beside the player's middle, plus the shot's own half-width.</summary>
+    public float ShotHalfWidth { get; init; } = 0.3f;
+
     /// <summary>Gems farther than this walk are left for later (enemies first).</summary>
     public float GemRange { get; init; } = 8f;
 

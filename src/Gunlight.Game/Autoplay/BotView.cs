@@ -15,6 +15,9 @@ public sealed class BotView
     /// <summary>The nearest enemy in sight with a clear line for a shot, if any.</summary>
     public Vector2? Target { get; set; }
 
+    /// <summary>The target can be walked to; one that cannot (jammed where the player does not fit) is shot from where the bot stands.</summary>
+    public bool TargetReachable { get; set; } = true;
+
     /// <summary>
     /// Where to walk to reach the nearest enemy, seen or not: the next point of the route round the walls when the
     /// level has a route map, else the enemy itself. Gems, heal pads and holes are given the same way.
@@ -43,6 +46,7 @@ public sealed class BotView
     {
         Target = NearestEnemy = Gem = HealPad = Hole = Door = null;
         Health = 1f;
+        TargetReachable = true;
         StuckSeconds = 0f;
         Array.Fill(Probes, probeLength);
     }

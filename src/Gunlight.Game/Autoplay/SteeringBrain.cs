@@ -20,6 +20,8 @@ public static class SteeringBrain
             if (view.Health < settings.HealBelow && view.HealPad is { } pad) desired = Toward(view.Player, pad);
             else if (distance < settings.MinDistance) desired = -toTarget;
             else if (distance > settings.PreferredDistance) desired = toTarget;
+            // One jammed where the player does not fit stays put: circling would only lose the one line that reaches it.
+            else if (!view.TargetReachable) return new BotCommand(Vector2.Zero, aim);
             else
             {
                 desired = MoreOpenSide(view, toTarget, settings);

@@ -87,7 +87,7 @@ public sealed class WalkGrid
         Array.Fill(_distance, -1);
         _start = -1;
         var own = CellOf(start);
-        if (!TryFree(own, out var first)) return;
+        if (!TryFree(start, out var first)) return;
         _start = first;
         _startMoved = first != own.Y * Width + own.X;
         _distance[first] = 0;
@@ -119,24 +119,57 @@ public sealed class WalkGrid
     {
         waypoint = goal;
         length = float.MaxValue;
-        if (_start < 0 || !TryFree(CellOf(goal), out var end) || _distance[end] < 0) return false;
+        if (_start < 0 || !TryFree(goal, out var end) || _distance[end] < 0) return false;
         length = _distance[end] * Cell;
-        int sx = _start % Width, sy = _start / Width;
-        // Pressed against a wall (the player's own cell is inside its margin): first step back out into the open.
-        if (_startMoved && end != _start)
+        waypoint = Toward(end, goal, lookAhead);
+        return true;
+    }
+
+    /// <summary>
+    /// Like <see cref="Waypoint"/>, but a goal no route reaches (an enemy jammed in a nook narrower than the player)
+    /// is approached as far as the routes go: to the reached cell nearest to it in a straight line, within
+    /// <paramref name="reach"/> world units of it. The length is the walk there plus the rest in a straight line.
+    /// False when no reached cell is that close.
+    /// </summary>
+    public bool Approach(Vector2 goal, float reach, int lookAhead, out Vector2 waypoint, out float length)
+    {
+        if (Waypoint(goal, lookAhead, out waypoint, out length)) return true;
+        if (_start < 0) return false;
+        var (gx, gy) = CellOf(goal);
+        var cells = (int)MathF.Ceiling(reach / Cell);
+        var best = -1;
+        var bestDistance = reach * reach;
+        for (var y = Math.Max(0, gy - cells); y <= Math.Min(Height - 1, gy + cells); y++)
+        for (var x = Math.Max(0, gx - cells); x <= Math.Min(Width - 1, gx + cells); x++)
         {
-            waypoint = CentreOf(sx, sy);
-            return true;
+            var index = y * Width + x;
+            if (_distance[index] < 0) continue;
+            var distance = Vector2.DistanceSquared(CentreOf(x, y), goal);
+            if (distance >= bestDistance) continue;
+            bestDistance = distance;
+            best = index;
         }
 
-        if (end == _start || _distance[end] <= lookAhead && LineOfSight(sx, sy, end % Width, end / Width)) return true;
+        if (best < 0) return false;
+        var near = CentreOf(best % Width, best / Width);
+        length = _distance[best] * Cell + MathF.Sqrt(bestDistance);
+        waypoint = Toward(best, near, lookAhead);
+        return true;
+    }
+
+    // The next point to walk to on the way to the reached cell <paramref name="end"/>, standing for <paramref name="goal"/>.
+    private Vector2 Toward(int end, Vector2 goal, int lookAhead)
+    {
+        int sx = _start % Width, sy = _start / Width;
+        // Pressed against a wall (the player's own cell is inside its margin): first step back out into the open.
+        if (_startMoved && end != _start) return CentreOf(sx, sy);
+        if (end == _start || _distance[end] <= lookAhead && LineOfSight(sx, sy, end % Width, end / Width)) return goal;
 
         var index = end;
         while (_distance[index] > lookAhead) index = _from[index];
         // Back along the route until the start sees the cell; the first step always counts as seen.
         while (_from[index] != _start && !LineOfSight(sx, sy, index % Width, index / Width)) index = _from[index];
-        waypoint = CentreOf(index % Width, index / Width);
-        return true;
+        return CentreOf(index % Width, index / Width);
     }
 
     // Every cell the straight line between two cell centres passes through is free.
@@ -154,22 +187,30 @@ public sealed class WalkGrid
         return true;
     }
 
-    // A point inside a grown wall (the player brushing it, a pickup by a wall) uses the nearest free cell around it.
-    private bool TryFree((int X, int Y) cell, out int index)
+    // A point inside a grown wall (the player brushing it, a pickup by a wall) uses the free cell nearest to it in
+    // the first ring that has one. Nearest, not first found: a body on the line between two cells must keep choosing
+    // the same one, or it turns back and forth between two routes and never leaves.
+    private bool TryFree(Vector2 position, out int index)
     {
-        for (var radius = 0; radius <= 3; radius++)
-        for (var dy = -radius; dy <= radius; dy++)
-        for (var dx = -radius; dx <= radius; dx++)
+        var cell = CellOf(position);
+        index = -1;
+        for (var radius = 0; radius <= 3 && index < 0; radius++)
         {
-            if (Math.Max(Math.Abs(dx), Math.Abs(dy)) != radius) continue;
-            int x = cell.X + dx, y = cell.Y + dy;
-            if (IsBlocked(x, y)) continue;
-            index = y * Width + x;
-            return true;
+            var best = float.MaxValue;
+            for (var dy = -radius; dy <= radius; dy++)
+            for (var dx = -radius; dx <= radius; dx++)
+            {
+                if (Math.Max(Math.Abs(dx), Math.Abs(dy)) != radius) continue;
+                int x = cell.X + dx, y = cell.Y + dy;
+                if (IsBlocked(x, y)) continue;
+                var distance = Vector2.DistanceSquared(CentreOf(x, y), position);
+                if (distance >= best) continue;
+                best = distance;
+                index = y * Width + x;
+            }
         }
 
-        index = -1;
-        return false;
+        return index >= 0;
     }
 
     private void Block(Vector2 min, Vector2 max)

@@ -18,7 +18,10 @@ public class BulletConfig
 
     public BulletConfig() { }
 
-    public BulletConfig(BulletConfig other)
+    public BulletConfig(BulletConfig other) => CopyFrom(other);
+
+    /// <summary>Takes every setting of another record (a pooled shot refills its own copy at each launch).</summary>
+    public void CopyFrom(BulletConfig other)
     {
         Damage = other.Damage;
         Bleeding = other.Bleeding;

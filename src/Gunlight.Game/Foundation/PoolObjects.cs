@@ -46,6 +46,9 @@ public sealed class PoolObjects : Component
         if (_stacked.Add(obj)) StackObjs.Push(obj);
     }
 
+    /// <summary>Copies this pool has made so far; steady play reuses them, so this stops growing.</summary>
+    public int CopiesMade { get; private set; }
+
     /// <summary>Whether the object sits in this pool's stack.</summary>
     public bool Holds(SceneObject obj) => _stacked.Contains(obj);
 
@@ -58,6 +61,7 @@ public sealed class PoolObjects : Component
     private SceneObject AddOneObject()
     {
         var copy = Template.Instantiate(Owner.Runtime, Owner, null, null);
+        CopiesMade++;
         ReturnObject(copy);
         return copy;
     }

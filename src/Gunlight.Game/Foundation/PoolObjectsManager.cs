@@ -34,6 +34,18 @@ public sealed class PoolObjectsManager : MonoSingleton<PoolObjectsManager>
         return obj;
     }
 
+    /// <summary>Copies all pools have made so far (for soak runs and benchmarks: a pool that keeps growing leaks).</summary>
+    public int CopiesMade
+    {
+        get
+        {
+            if (DicPools is null) return 0;
+            var made = 0;
+            foreach (var pool in DicPools.Values) made += pool.CopiesMade;
+            return made;
+        }
+    }
+
     /// <summary>Deactivates the object and stacks it in its pool; an object of no pool is left as it is.</summary>
     public void ReturnObject(SceneObject obj)
     {

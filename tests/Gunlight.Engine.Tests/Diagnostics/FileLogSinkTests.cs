@@ -69,6 +69,28 @@ public sealed class FileLogSinkTests : IDisposable
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Warning);
     }
 
+    [Fact]
+    public void Each_line_is_on_disk_with_its_stamp_and_level_as_soon_as_it_is_written()
+    {
+        var path = Path.Combine(_folder, "gunlight.log");
+        using var sink = new FileLogSink(path);
+        var before = DateTime.UtcNow;
+
+        sink.Write(new LogEntry(LogLevel.Info, "Bullet life time: 0.45"));
+        sink.Write(new LogEntry(LogLevel.Warning, "second"));
+        sink.Write(new LogEntry(LogLevel.Error, "third"));
+
+        // Read while the sink is still open: nothing waits in a buffer for a later flush.
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        var lines = reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(3, lines.Length);
+        Assert.Matches(@"^\d{4}-\d{2}-\d{2} \d{2}:\d{2}:\d{2}\.\d{3} \[info\] Bullet life time: 0\.45$", lines[0]);
+        Assert.EndsWith(" [warning] second", lines[1]);
+        Assert.EndsWith(" [error] third", lines[2]);
+        var stamp = DateTime.ParseExact(lines[0][..23], "yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(stamp, before.AddSeconds(-1), DateTime.UtcNow.AddSeconds(1));
+    }
+
     private void Lock(string path)
     {
         SetReadOnly(path, true);

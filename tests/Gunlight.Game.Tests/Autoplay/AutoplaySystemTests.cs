@@ -62,6 +62,32 @@ public sealed class AutoplaySystemTests : IDisposable
         Assert.True(_aim.Direction.Length() > 0.1f, "it turns to where it walks");
     }
 
+    // A wall whose face runs beside the line to the only enemy: the thin line from the player's middle clears it
+    // either way, but the bot fires only with room for a shot from its widest-set muzzles.
+    [Theory]
+    [InlineData(0.15f, false)]
+    [InlineData(0.7f, true)]
+    public void It_fires_past_a_wall_beside_the_line_only_when_a_shot_clears_it(float offLine, bool fires)
+    {
+        var level = Start(level: 2, enemies: 1);
+        var player = level.Game.Player.Owner.Position2D;
+        // In sight, a little beyond the range the bot keeps, on a slant.
+        var enemy = player + new Vector2(1.5f, -5f);
+        level.Game.Enemies.Single().Owner.WorldPosition = new Vector3(enemy, 0f);
+        var along = Vector2.Normalize(enemy - player);
+        var side = new Vector2(-along.Y, along.X);
+        var wall = new SceneObject(level.World.Runtime, "Wall") { Tag = GameDefine.WallTag, Layer = Layers.Wall };
+        // 1 unit thick and as long as the middle third of the line, turned to lie along it.
+        var length = Vector2.Distance(player, enemy) / 3f;
+        wall.WorldPosition = new Vector3((player + enemy) / 2f + side * (offLine + 0.5f), 0f);
+        wall.WorldRotation = MathF.Atan2(along.Y, along.X) * 180f / MathF.PI;
+        wall.AddComponent<BoxCollider>().Size = new Vector2(length, 1f);
+
+        level.Seconds(0.1);
+
+        Assert.Equal(fires, _aim!.Direction.Length() > 0.6f);
+    }
+
     [Fact]
     public void A_wall_across_the_way_is_walked_round_by_its_open_end()
     {

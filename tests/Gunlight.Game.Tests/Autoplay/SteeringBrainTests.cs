@@ -12,6 +12,8 @@ public class SteeringBrainTests
         EnemyAheadFar,
         EnemyTooClose,
         EnemyAtGoodRange,
+        JammedEnemyAtGoodRange,
+        JammedEnemyFar,
         WallAheadNoTarget,
         HurtWithHealPad,
         NoEnemyInSight,
@@ -27,6 +29,8 @@ public class SteeringBrainTests
     [InlineData(Case.EnemyAheadFar, 1f, 0f, true)]
     [InlineData(Case.EnemyTooClose, -1f, 0f, true)]
     [InlineData(Case.EnemyAtGoodRange, 0f, 1f, true)]
+    [InlineData(Case.JammedEnemyAtGoodRange, 0f, 0f, true)]
+    [InlineData(Case.JammedEnemyFar, 1f, 0f, true)]
     [InlineData(Case.WallAheadNoTarget, 0f, 1f, false)]
     [InlineData(Case.HurtWithHealPad, 0f, -1f, true)]
     [InlineData(Case.NoEnemyInSight, -1f, 0f, false)]
@@ -110,6 +114,14 @@ public class SteeringBrainTests
             case Case.EnemyAtGoodRange:
                 view.Target = view.NearestEnemy = new Vector2(3f, 0f);
                 Block(view, 12); // below is closer to a wall than above: it circles upward
+                break;
+            case Case.JammedEnemyAtGoodRange:
+                view.Target = new Vector2(3f, 0f);
+                view.TargetReachable = false; // it stands and fires along the one line that reaches it
+                break;
+            case Case.JammedEnemyFar:
+                view.Target = new Vector2(7f, 0f);
+                view.TargetReachable = false;
                 break;
             case Case.WallAheadNoTarget:
                 view.NearestEnemy = new Vector2(8f, 0f); // behind the wall, out of sight

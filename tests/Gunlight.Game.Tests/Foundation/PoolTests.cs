@@ -26,6 +26,25 @@ public class PoolTests : FoundationFixture
     private SceneObject Holder(string template) => Pools.Owner.FindChild("Pool: " + template)!;
 
     [Fact]
+    public void CopiesMadeCountsOnlyTheCopiesThatHadToBeMadeInEveryPool()
+    {
+        var casing = new ObjectTemplate("Casing", root => root.AddComponent<ActivationCounter>());
+        var first = Pools.RequestObject(_bullet);
+        var second = Pools.RequestObject(_bullet);
+        Pools.RequestObject(casing);
+        Assert.Equal(3, Pools.CopiesMade);
+
+        Pools.ReturnObject(first);
+        Pools.ReturnObject(second);
+        Pools.RequestObject(_bullet);
+        Pools.RequestObject(_bullet);
+        Assert.Equal(3, Pools.CopiesMade);
+
+        Pools.RequestObject(_bullet);
+        Assert.Equal(4, Pools.CopiesMade);
+    }
+
+    [Fact]
     public void TheFirstRequestMakesAHolderAndAnActiveCopyNamedAfterTheTemplate()
     {
         var copy = Pools.RequestObject(_bullet);

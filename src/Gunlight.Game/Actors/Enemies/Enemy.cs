@@ -32,6 +32,7 @@ public sealed class Enemy : Entity
     private const float DegreesToRadians = 0.017453292f;
     private static readonly Vector3 HeadPunch = new(0.03f, 0.03f, 0.03f);
     private bool _warnedNoShot;
+    private PunchTween? _headPunch;
 
     public RigidBody? Body;
     public SceneObject? Target;
@@ -88,7 +89,16 @@ public sealed class Enemy : Entity
     protected override void OnActivate()
     {
         base.OnActivate();
-        if (SprHead is not null) scaleHead = SprHead.Owner.LocalScale.X;
+        if (SprHead is null) return;
+        scaleHead = SprHead.Owner.LocalScale.X;
+        // One punch per enemy, made when the copy first comes out of the pool and played again at each strike: a
+        // crowd round the player strikes every few frames.
+        if (_headPunch is null)
+        {
+            var head = SprHead.Owner;
+            _headPunch = new PunchTween(() => head.LocalScale, v => head.LocalScale = v, HeadPunch, 0.2f, 10, 1f);
+            _headPunch.SetId(this).SetTarget(head);
+        }
     }
 
     /// <summary>Sets the enemy up as the given kind. A kind the catalogue does not know leaves it inert.</summary>
@@ -234,7 +244,7 @@ public sealed class Enemy : Entity
     {
         var world = Owner.Runtime.GetSystem<PhysicsWorld>();
         if (world is null) return;
-        if (!world.Raycast(position, Player.Player_Pos - position, SightLength, Layers.EnemyRayMask, out var ray))
+        if (!SightRay(world, position, out var ray))
         {
             hit = null;
             SeesPlayer = false;
@@ -259,6 +269,18 @@ public sealed class Enemy : Entity
         {
             Face(PlayerLastPos - position);
         }
+    }
+
+    // The ray is aimed at the player's centre, so it meets the player's box before it gets there and nothing beyond
+    // the centre can be met first: it need not reach further. In a crowd most enemies stand well inside the sight
+    // length, and the long ray crossed every body behind the player. Only a ray that starts inside the player's box
+    // (which rays never report) meets nothing on the way; it looks the whole length, as before.
+    private static bool SightRay(PhysicsWorld world, Vector2 position, out RaycastHit ray)
+    {
+        var toPlayer = Player.Player_Pos - position;
+        var distance = toPlayer.Length();
+        if (distance < SightLength && world.Raycast(position, toPlayer, distance, Layers.EnemyRayMask, out ray)) return true;
+        return world.Raycast(position, toPlayer, SightLength, Layers.EnemyRayMask, out ray);
     }
 
     protected override void OnEntityPhysicsStep()
@@ -305,7 +327,7 @@ public sealed class Enemy : Entity
         var head = SprHead.Owner;
         runner.Kill(this);
         head.LocalScale = new Vector3(scaleHead, scaleHead, scaleHead);
-        runner.Play(new PunchTween(() => head.LocalScale, v => head.LocalScale = v, HeadPunch, 0.2f, 10, 1f)).SetId(this).SetTarget(head);
+        if (_headPunch is not null) runner.Replay(_headPunch);
     }
 
     private void SpawnBullet()

@@ -42,7 +42,9 @@ public class Bullet : Behaviour
     /// <summary>Called by the launcher right after taking the shot from the pool: its own settings, its side.</summary>
     public virtual void ParseBullet(BulletConfig bulletConfig, bool _isPlayer)
     {
-        BulletConfig = new BulletConfig(bulletConfig);
+        // The shot's own copy, refilled rather than made anew: a copy per launch was garbage at the rate of fire.
+        // A launch with the shot's own record (nothing does that today) keeps it as it is.
+        if (!ReferenceEquals(BulletConfig, bulletConfig)) BulletConfig.CopyFrom(bulletConfig);
         isFromPlayer = _isPlayer;
         Log.Info(LifeTimeLine(bulletConfig.BulletLifeTime));
         // The shot counts its own lifetime: a pooled copy ended and launched again within one frame would lose a

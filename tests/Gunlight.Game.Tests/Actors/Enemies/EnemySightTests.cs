@@ -53,6 +53,39 @@ public class EnemySightTests
     }
 
     [Fact]
+    public void A_wall_just_behind_the_player_does_not_hide_it()
+    {
+        using var arena = new EnemyArena();
+        arena.Obstacle(new Vector2(0.8f, 0), new Vector2(0.2f, 2f));
+        var enemy = arena.Spawn(EnemyType.Melee, new Vector2(-3, 0), rotation: 90f);
+        arena.Step();
+
+        Assert.True(enemy.SeesPlayer);
+        Assert.Equal(GameDefine.PlayerTag, enemy.hit!.Value.Object.Tag);
+    }
+
+    // A ray never reports the box it starts in: from inside the player's box the player is not met at all, and the
+    // ray looks its whole length for what else it meets.
+    [Fact]
+    public void From_inside_the_players_box_the_player_is_not_seen_and_the_wall_beyond_is_met()
+    {
+        using var arena = new EnemyArena();
+        var enemy = arena.Spawn(EnemyType.Melee, new Vector2(-3, 0));
+        arena.Step();
+        var wall = arena.Obstacle(new Vector2(-1f, 0), new Vector2(0.2f, 2f));
+        // Two kinematic bodies do not push each other apart, so the overlap lasts into the frame's sight ray.
+        arena.Level.Game.Player.Body!.BodyType = Engine.Physics.RigidBodyType.Kinematic;
+        enemy.Body!.BodyType = Engine.Physics.RigidBodyType.Kinematic;
+        arena.MovePlayer(new Vector2(-2.95f, 0));
+        enemy.Owner.Position2D = new Vector2(-3f, 0);
+        arena.Step();
+        arena.Step();
+
+        Assert.False(enemy.SeesPlayer);
+        Assert.Same(wall, enemy.hit!.Value.Object);
+    }
+
+    [Fact]
     public void A_chaser_that_loses_sight_heads_for_where_it_last_saw_the_player_and_then_wanders()
     {
         using var arena = new EnemyArena();

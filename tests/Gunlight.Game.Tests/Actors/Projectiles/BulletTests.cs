@@ -148,6 +148,31 @@ public class BulletTests : IDisposable
         Assert.Equal(new[] { "explosion" }, _range.Journal);
         Assert.Equal(-5f, second.Owner.Position2D.X, 0);
     }
+
+    [Fact]
+    public void A_pooled_shot_launched_again_starts_from_the_launchers_settings_and_never_changes_them()
+    {
+        var launcher = _range.Config(speed: 10f, life: 0.5f, explodes: false, damage: 10f);
+        var first = _range.Launch<Bullet>(ProjectileTemplates.PlayerBullet, launcher, true, new Vector2(0f, ShotRange.Lane));
+        Assert.NotSame(launcher, first.BulletConfig);
+        // A killing shot carries what is left of its damage on its own copy.
+        first.BulletConfig.Damage = 3f;
+        first.End();
+        _range.Level.Runner.Step();
+
+        var again = _range.Launch<Bullet>(ProjectileTemplates.PlayerBullet, _range.Config(speed: 4f, life: 0.5f, explodes: false, damage: 7f), true, new Vector2(0f, ShotRange.Lane));
+        Assert.Same(first, again);
+        Assert.Equal(7f, again.BulletConfig.Damage);
+        Assert.Equal(4f, again.BulletConfig.BulletSpeed);
+        Assert.Null(again.BulletConfig.Explosion);
+        Assert.Equal(10f, launcher.Damage);
+
+        again.End();
+        _range.Level.Runner.Step();
+        var third = _range.Launch<Bullet>(ProjectileTemplates.PlayerBullet, launcher, true, new Vector2(0f, ShotRange.Lane));
+        Assert.Equal(10f, third.BulletConfig.Damage);
+        Assert.Equal(10f, third.BulletConfig.BulletSpeed);
+    }
 }
 
 /// <summary>Launches again, after everyone's frame, as soon as the watched shot has ended.</summary>

@@ -25,6 +25,7 @@ public static class CommandLine
           --seed N               fix every gameplay random draw (with --headless, a run repeats exactly)
           --autoplay             a bot plays: it walks, aims, fires and presses on through the dialogs
           --levels N             stop after N level runs (levels started that were won or lost)
+          --level N              store N as the current level before starting (the next PLAY plays it)
           --record FILE          keep the run's input, frame by frame, in FILE (with its seed, level and version)
           --replay FILE          play a recorded run again, headless or in the window, from its own seed and save
           --save-journal FILE    append each change to the save to FILE as it is made and once it is kept
@@ -78,7 +79,7 @@ public static class CommandLine
                     options = options with { Seed = seed };
                     break;
                 }
-                case "--data-dir" or "--font" or "--ads" or "--window" or "--scene" or "--screenshot" or "--frames" or "--seconds" or "--stats" or "--levels" or "--record" or "--replay" or "--save-journal":
+                case "--data-dir" or "--font" or "--ads" or "--window" or "--scene" or "--screenshot" or "--frames" or "--seconds" or "--stats" or "--levels" or "--level" or "--record" or "--replay" or "--save-journal":
                 {
                     // The next argument is the value unless it is another option ("--stats --headless" lacks a file).
                     var value = inline ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
@@ -151,6 +152,11 @@ public static class CommandLine
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var levels) || levels < 1)
                     return $"--levels takes a whole number of at least 1, not \"{value}\"";
                 options = options with { Levels = levels };
+                return null;
+            case "--level":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level < 1)
+                    return $"--level takes a whole number of at least 1, not \"{value}\"";
+                options = options with { Level = level };
                 return null;
             case "--seconds":
                 if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) ||

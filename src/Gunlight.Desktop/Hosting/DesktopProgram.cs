@@ -95,6 +95,7 @@ public static class DesktopProgram
             // A replay starts from the save its run started from, in memory: the player's own save is not opened.
             using var savedPreferences = replay is null ? new SqlitePreferenceStore(DataDirectory.PreferencesPath(dataDirectory), Log.Warning) : null;
             var preferences = replay?.Prepare() ?? (IPreferenceStore)savedPreferences!;
+            if (replay is null && options.Level is { } level) preferences.SetInt(Game.Level.LevelManager.KeyLevelCurrent, level);
             using var journal = OpenJournal(options, preferences, out var journalProblem);
             if (journalProblem is not null) return Fail(journalProblem);
             if (journal is not null) preferences = journal;

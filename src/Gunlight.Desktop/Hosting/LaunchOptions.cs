@@ -57,6 +57,9 @@ public sealed record LaunchOptions
     /// <summary>Level runs (started levels that were won or lost) after which the program stops; null: no limit.</summary>
     public int? Levels { get; init; }
 
+    /// <summary>Level stored as the current one before the run starts; null leaves the stored progress alone.</summary>
+    public int? Level { get; init; }
+
     /// <summary>Headless runs are always silent.</summary>
     public bool Silent => Mute || Headless;
 }

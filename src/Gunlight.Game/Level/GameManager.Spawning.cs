@@ -28,6 +28,7 @@ public sealed partial class GameManager
         foreach (var entry in levelConfig.Enemies)
         {
             countEnemiesMax += entry.Indexs.Count;
+            if (entry.Indexs.Count > 0) Count(Owner.Runtime, StatEnemiesPlaced(entry.EnemyType), entry.Indexs.Count);
             foreach (var index in entry.Indexs)
             {
                 var enemy = pool.RequestObject(EnemieTemplate).GetComponent<Enemy>()!;

@@ -58,6 +58,9 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
 
     private int _timerShown;
 
+    // Play time of this run for the clear-time total: the death pause counts, an open ending dialog does not.
+    private float _levelSeconds;
+
     public int KillCount => _countEnemiesKilled;
 
     /// <summary>Gems this level has paid into the wallet: pickups and the combo bonus at completion, and pickups claimed after it.</summary>
@@ -109,6 +112,7 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
         YellowCam?.SetActive(JoinGameHelper.isLevelReward);
         BlackCam?.SetActive(!JoinGameHelper.isLevelReward);
         _countEnemiesKilled = 0;
+        _levelSeconds = 0f;
         timeLevel = LevelConfigs.Instance.timeLevelReward;
         Hud.UI.Instance.InitUI();
         UpdateUI();
@@ -120,6 +124,7 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
 
     protected override void OnFrame()
     {
+        if (!_isEnded) _levelSeconds += GameTime.DeltaTime;
         if (isPauseGame) return;
         var dt = GameTime.DeltaTime;
         if (JoinGameHelper.isLevelReward)
@@ -258,6 +263,7 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
         CurrentlyManager.Instance.AddCurrently(PaidReward);
         Count(Owner.Runtime, StatLevelsCompleted);
         Count(Owner.Runtime, StatGemsEarned, PaidReward);
+        Count(Owner.Runtime, StatClearMilliseconds, (long)MathF.Round(_levelSeconds * 1000f));
         Hud.UI.Instance.ShowLevelComplete();
         SoundManager.Instance.PlayOneShot(sndWin);
         SoundManager.Instance.PauseLoop(sndBg);

@@ -12,6 +12,18 @@ public class AutoplayOptionsTests
         Assert.Null(options.Seed);
         Assert.False(options.Autoplay);
         Assert.Null(options.Levels);
+        Assert.Null(options.Level);
+    }
+
+    [Theory]
+    [InlineData(12, null, "--level", "12")]
+    [InlineData(3, 1, "--levels", "1", "--level=3")]
+    public void TheStartingLevelIsReadApartFromTheLevelLimit(int level, int? limit, params string[] args)
+    {
+        var options = Parse(args);
+
+        Assert.Equal(level, options.Level);
+        Assert.Equal(limit, options.Levels);
     }
 
     [Theory]
@@ -39,6 +51,8 @@ public class AutoplayOptionsTests
     [InlineData("--levels takes a whole number of at least 1", "--levels", "0")]
     [InlineData("--levels takes a whole number of at least 1", "--levels", "-2")]
     [InlineData("--levels needs a value", "--levels")]
+    [InlineData("--level takes a whole number of at least 1", "--level", "0")]
+    [InlineData("--level takes a whole number of at least 1", "--level", "x")]
     [InlineData("--autoplay takes no value", "--autoplay=yes")]
     public void BadValuesSayWhatIsWrong(string expected, params string[] args)
     {

@@ -19,13 +19,13 @@ public class ContentCheckTests
     [Theory]
     [InlineData("Configs/EnemyConfigs.json", "\"Speed\":8", "\"Speed\":\"abc\"",
         "Configs/EnemyConfigs.json Configs[0].StatiticsConfig.Speed: \"abc\" is a string; expected a finite number (Single)")]
-    [InlineData("Configs/EnemyConfigs.json", "\"HP\":30", "\"HP\":0",
+    [InlineData("Configs/EnemyConfigs.json", "\"HP\":28", "\"HP\":0",
         "Configs/EnemyConfigs.json Configs[0].StatiticsConfig.HP: \"0\" expected a number above 0")]
-    [InlineData("Configs/EnemyConfigs.json", "\"HP\":30", "\"HP\":-5",
+    [InlineData("Configs/EnemyConfigs.json", "\"HP\":28", "\"HP\":-5",
         "Configs/EnemyConfigs.json Configs[0].StatiticsConfig.HP: \"-5\" expected a number above 0")]
-    [InlineData("Configs/EnemyConfigs.json", "\"HP\":30", "\"HP\":\"NaN\"",
+    [InlineData("Configs/EnemyConfigs.json", "\"HP\":28", "\"HP\":\"NaN\"",
         "Configs/EnemyConfigs.json Configs[0].StatiticsConfig.HP: \"NaN\" is not a finite number; expected a finite number (Single)")]
-    [InlineData("Configs/EnemyConfigs.json", "\"HP\":30", "\"HP\":1e40",
+    [InlineData("Configs/EnemyConfigs.json", "\"HP\":28", "\"HP\":1e40",
         "Configs/EnemyConfigs.json Configs[0].StatiticsConfig.HP: \"1e40\" is out of range; expected a finite number (Single)")]
     [InlineData("Configs/EnemyConfigs.json", "\"Speed\":8", "\"Sped\":8",
         "Configs/EnemyConfigs.json Configs[0].StatiticsConfig.Sped: is not a field of EnemyStatiticsConfig; expected one of HP, Speed, Damage, TimeAttack, RangeToPlayer, reward, rifleman, bullet, Bullet, RateOfFire, Magazine, Reload, sndShoot")]
@@ -104,7 +104,7 @@ public class ContentCheckTests
     public void One_line_per_problem_when_several_files_are_damaged()
     {
         using var content = new DamagedContent();
-        content.Damage("Configs/EnemyConfigs.json", "\"HP\":30", "\"HP\":0");
+        content.Damage("Configs/EnemyConfigs.json", "\"HP\":28", "\"HP\":0");
         content.Damage("Configs/ItemConfigs.json", "\"Items\":[", "\"Items\":[null,");
         content.Damage("Maps/Ring01.tmx", "<map ", "<nap ");
 

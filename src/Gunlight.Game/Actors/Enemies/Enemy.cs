@@ -364,6 +364,7 @@ public sealed class Enemy : Entity
         if (!GameDefine.HasTag(col.Tag, GameDefine.BulletTag)) return;
         var shot = col.Owner.GetComponent<Bullet>();
         if (shot is null) return;
+        if (shot.IsFromPlayer && shot.MarkHit()) GameManager.Count(Owner.Runtime, GameManager.StatShotsHit);
         TakeShot(shot);
     }
 

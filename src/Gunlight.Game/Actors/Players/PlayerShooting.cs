@@ -274,6 +274,8 @@ public sealed class PlayerShooting : Behaviour
             if (shot is not null) BulletSettings(shot);
         }
 
+        GameManager.Count(Owner.Runtime, GameManager.StatShotsFired, Volley);
+
         if (SelectedCase is not null && ExtractorPoint is not null)
         {
             var casing = pool.RequestObject(SelectedCase, new Vector3(ExtractorPoint.Position2D, 0f),

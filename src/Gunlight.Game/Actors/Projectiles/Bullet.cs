@@ -20,12 +20,24 @@ public class Bullet : Behaviour
     private bool isFromPlayer;
     private bool _inFlight;
     private float _lifeLeft;
+    private bool _hasHit;
 
     /// <summary>Launched by the player (true) or by an enemy.</summary>
     public bool IsFromPlayer => isFromPlayer;
 
     /// <summary>Launched and not yet ended; a shot that has ended hurts nothing more.</summary>
     public bool IsInFlight => _inFlight;
+
+    /// <summary>
+    /// Marks the shot as having struck an enemy; true the first time in a flight only, so a shot that passes
+    /// through several enemies counts as one hit in the hit rate.
+    /// </summary>
+    public bool MarkHit()
+    {
+        if (_hasHit) return false;
+        _hasHit = true;
+        return true;
+    }
 
     /// <summary>Called by the launcher right after taking the shot from the pool: its own settings, its side.</summary>
     public virtual void ParseBullet(BulletConfig bulletConfig, bool _isPlayer)
@@ -40,6 +52,7 @@ public class Bullet : Behaviour
         // was scheduled again meanwhile), and a withdrawn or stale end must never explode an idle copy.
         _lifeLeft = bulletConfig.BulletLifeTime;
         _inFlight = true;
+        _hasHit = false;
     }
 
     /// <summary>Ends the shot now (its explosion, if any, then back to the pool); does nothing if it has already ended.</summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Gunlight.Engine.Hosting;
 using Gunlight.Engine.Rendering;
 using Gunlight.Game.Catalogues;
+using Gunlight.Game.Level;
 using Gunlight.Game.Templates;
 
 namespace Gunlight.Game.Tests.Actors.Enemies;
@@ -45,6 +47,21 @@ public class EnemyDamageTests
         Assert.Equal(1, arena.ActiveCopies(splash));
         Assert.Equal(1, arena.Level.Game.KillCount);
         Assert.False(enemy.Owner.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_player_shot_that_strikes_counts_one_hit_for_the_hit_rate_and_an_enemy_shot_none(bool fromPlayer, long hits)
+    {
+        using var arena = Arena();
+        arena.Spawn(EnemyType.Melee, new Vector2(-3, 0));
+        var shot = arena.Shoot(new Vector2(-3, 0), damage: 10);
+        shot.ParseBullet(new BulletConfig { Damage = 10 }, fromPlayer);
+        arena.Step();
+
+        Assert.Equal(hits, RunStats.For(arena.Level.World.Runtime).Get(GameManager.StatShotsHit));
+        Assert.Equal(fromPlayer, !shot.MarkHit()); // already marked when it struck
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gunlight.Engine.Hosting;
 using Gunlight.Engine.Physics;
 using Gunlight.Game.Actors.Players;
 using Gunlight.Game.Catalogues;
@@ -210,6 +211,8 @@ public class PlayerShootingTests : IDisposable
         play.Frames(1);
 
         Assert.Equal(3, play.Shots);
+        // The stats count projectiles, so a volley's hit rate is over all of them.
+        Assert.Equal(3, RunStats.For(play.Level.World.Runtime).Get(GameManager.StatShotsFired));
         var muzzle = play.Gunner.Owner.Position2D;
         Assert.All(CountingShot.Launches, l =>
         {

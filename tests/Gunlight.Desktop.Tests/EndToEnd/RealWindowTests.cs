@@ -28,7 +28,7 @@ public class RealWindowTests(ITestOutputHelper output)
     {
         SkipWithoutTools();
         var clock = Stopwatch.StartNew();
-        using var x = XSession.Start(24);
+        using var x = XSession.Start(30);
         var window = x.Window();
         var play = window.Centre(PlayButton.X, PlayButton.Y);
         var home = x.CaptureUntil("home", shot => YellowAt(shot, window, play), TimeSpan.FromSeconds(8));
@@ -64,13 +64,17 @@ public class RealWindowTests(ITestOutputHelper output)
         // Hold fire and sweep the aim around the player, walking, until the kill counter's digits change.
         var counter = window.At(0.5f, 0f, KillCounter.X, KillCounter.Y);
         var counterBox = (int)(80 * window.Scale);
-        int CounterInk(PngPixels shot) => shot.Count(counter.X - counterBox * 2, counter.Y - counterBox / 2, counterBox * 4, counterBox, Screen.Light);
-        var inkBefore = CounterInk(playing);
-        Assert.True(inkBefore > 50, $"the kill counter shows {inkBefore} light pixels");
+        // "kills/total" is centred: the kills are left of the middle, the total right of it. A kill changes the left
+        // half alone; a dialog's backdrop (a death) dims both, a hole's release changes the total.
+        int CounterInk(PngPixels shot, bool left) =>
+            shot.Count(left ? counter.X - counterBox * 2 : counter.X, counter.Y - counterBox / 2, counterBox * 2, counterBox, Screen.Light);
+        var inkBefore = CounterInk(playing, left: true);
+        var totalBefore = CounterInk(playing, left: false);
+        Assert.True(inkBefore > 25 && totalBefore > 25, $"the kill counter shows {inkBefore} and {totalBefore} light pixels");
         var killed = false;
         x.Xdo("keydown", "w", "mousedown", "1");
         var sweep = Stopwatch.StartNew();
-        for (var step = 0; !killed && sweep.Elapsed < TimeSpan.FromSeconds(15) && x.Running; step++)
+        for (var step = 0; !killed && sweep.Elapsed < TimeSpan.FromSeconds(20) && x.Running; step++)
         {
             if (step % 20 == 0) x.Xdo("keyup", step % 40 == 0 ? "s" : "w", "keydown", step % 40 == 0 ? "w" : "s");
             var angle = step * 0.35;
@@ -78,8 +82,10 @@ public class RealWindowTests(ITestOutputHelper output)
                 ((int)(window.Y + window.Height / 2 + 200 * Math.Sin(angle))).ToString());
             Thread.Sleep(60);
             if (step % 8 != 7) continue;
-            var ink = CounterInk(x.Capture("sweep"));
-            killed = Math.Abs(ink - inkBefore) > inkBefore / 10;
+            var shot = x.Capture("sweep");
+            var ink = CounterInk(shot, left: true);
+            var total = CounterInk(shot, left: false);
+            killed = Math.Abs(ink - inkBefore) > inkBefore / 10 && Math.Abs(total - totalBefore) <= totalBefore / 10;
         }
 
         x.Xdo("mouseup", "1", "keyup", "w", "keyup", "s");

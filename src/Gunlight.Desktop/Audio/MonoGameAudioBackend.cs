@@ -18,12 +18,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     // Clips this back end decoded: their sounds die with it, so a later back end never plays a disposed one.
     private readonly List<SoundClip> _decoded = new();
 
-    private bool _quiet;
-
     public int VoiceCount => _voices.Count;
-
-    /// <summary>Voices run on at no volume and one-shots are dropped (the window is in the background).</summary>
-    public bool IsQuiet => _quiet;
 
     /// <summary>The volume a source's voice plays at now.</summary>
     public float? VolumeOf(AudioSource source) => _voices.TryGetValue(source, out var voice) ? voice.Volume : null;
@@ -57,7 +52,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         if (effect is null) return;
         var voice = effect.CreateInstance();
         voice.IsLooped = source.Loop;
-        voice.Volume = Audible(source.OutputVolume);
+        voice.Volume = source.OutputVolume;
         voice.Play();
         _voices[source] = voice;
     }
@@ -81,7 +76,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     public void Update(AudioSource source)
     {
         if (!_voices.TryGetValue(source, out var voice)) return;
-        voice.Volume = Audible(source.OutputVolume);
+        voice.Volume = source.OutputVolume;
         if (voice.IsLooped == source.Loop) return;
         try
         {
@@ -95,17 +90,9 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 
     public void PlayOneShot(AudioSource source, SoundClip clip, float volume)
     {
-        if (!_quiet) Decode(clip)?.Play(Math.Clamp(volume, 0f, 1f), 0f, 0f);
+        // An unheard one-shot (muted, quiet, volume 0) is not decoded or played at all.
+        if (volume > 0f) Decode(clip)?.Play(Math.Clamp(volume, 0f, 1f), 0f, 0f);
     }
-
-    public void SetQuiet(bool quiet)
-    {
-        if (_quiet == quiet) return;
-        _quiet = quiet;
-        foreach (var (source, voice) in _voices) voice.Volume = Audible(source.OutputVolume);
-    }
-
-    private float Audible(float volume) => _quiet ? 0f : volume;
 
     public void Release(AudioSource source) => ReleaseVoice(source);
 

@@ -25,8 +25,10 @@ public sealed class InputFeeder
         (EngineKey.Alt, Keys.LeftAlt, Keys.RightAlt), (EngineKey.Space, Keys.Space, Keys.None), (EngineKey.R, Keys.R, Keys.None),
         (EngineKey.Q, Keys.Q, Keys.None), (EngineKey.E, Keys.E, Keys.None), (EngineKey.P, Keys.P, Keys.None), (EngineKey.Tab, Keys.Tab, Keys.None),
         (EngineKey.Backspace, Keys.Back, Keys.None), (EngineKey.Plus, Keys.OemPlus, Keys.Add), (EngineKey.Minus, Keys.OemMinus, Keys.Subtract),
-        (EngineKey.Shift, Keys.LeftShift, Keys.RightShift),
     ];
+
+    // The menus' and window's keys, then every key a player may bind.
+    private static readonly (EngineKey Key, Keys First, Keys Second)[] PolledKeys = [.. KeyMap, .. BindableKeys.Map];
 
     private static readonly (GamepadButton Button, Buttons Pad)[] ButtonMap =
     [
@@ -70,9 +72,7 @@ public sealed class InputFeeder
         if (_events is null)
         {
             var keyboard = Keyboard.GetState();
-            foreach (var (key, first, second) in KeyMap)
-                _input.SetKey(key, keyboard.IsKeyDown(first) || (second != Keys.None && keyboard.IsKeyDown(second)));
-            foreach (var (key, first, second) in BindableKeys.Map)
+            foreach (var (key, first, second) in PolledKeys)
                 _input.SetKey(key, keyboard.IsKeyDown(first) || (second != Keys.None && keyboard.IsKeyDown(second)));
         }
 

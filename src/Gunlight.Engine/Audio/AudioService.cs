@@ -46,9 +46,12 @@ public sealed class AudioService
     }
 
     /// <summary>What a source of this channel at full volume sounds at now.</summary>
-    public float VolumeOf(AudioChannel channel) => _muted ? 0f : channel == AudioChannel.Music ? _music : _effects;
+    public float VolumeOf(AudioChannel channel) => _muted || _quiet ? 0f : channel == AudioChannel.Music ? _music : _effects;
 
-    /// <summary>Everything plays unheard while set (the window is in the background); the game decides when.</summary>
+    /// <summary>
+    /// Everything plays unheard while set (the window is in the background); the game decides when. Unlike
+    /// <see cref="Muted"/> it is not a setting: voices keep running and get their volume back when it clears.
+    /// </summary>
     public bool Quiet
     {
         get => _quiet;
@@ -56,7 +59,7 @@ public sealed class AudioService
         {
             if (_quiet == value) return;
             _quiet = value;
-            Backend.SetQuiet(value);
+            UpdateLive();
         }
     }
 

@@ -28,7 +28,4 @@ public interface IAudioBackend
 
     /// <summary>The source is gone: free its voice.</summary>
     void Release(AudioSource source);
-
-    /// <summary>Silence everything (voices keep running unheard, one-shots are dropped) or bring the sound back.</summary>
-    void SetQuiet(bool quiet) { }
 }

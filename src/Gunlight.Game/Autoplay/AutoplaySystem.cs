@@ -98,21 +98,11 @@ public sealed class AutoplaySystem : RuntimeSystem
     /// <summary>Presses on through the topmost open dialog, if there is one.</summary>
     private bool PressDialog(GameRuntime runtime, float seconds)
     {
-        var dialog = TopDialog(runtime);
+        var dialog = BaseDialog.Top(runtime, _openDialogs);
         if (dialog is null) return _dialogs.Handle(null, seconds);
         // Rating opens a store page outside the game: a player keen to play on answers "not yet".
         var (first, second) = dialog is RateGameDialog ? (dialog.BackButton, dialog.MainButton) : (dialog.MainButton, dialog.BackButton);
         return _dialogs.Handle(dialog.Owner, seconds, first, second);
-    }
-
-    private BaseDialog? TopDialog(GameRuntime runtime)
-    {
-        _openDialogs.Clear();
-        runtime.Scenes.FindAllActive(_openDialogs);
-        BaseDialog? top = null;
-        foreach (var dialog in _openDialogs)
-            if (dialog.IsAccepting && (top is null || dialog.OpenedOrder > top.OpenedOrder)) top = dialog;
-        return top;
     }
 
     private void TrackProgress(float seconds)

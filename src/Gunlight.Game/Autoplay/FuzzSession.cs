@@ -153,15 +153,7 @@ public sealed class FuzzSession
         return true;
     }
 
-    private long NewestDialog()
-    {
-        _dialogs.Clear();
-        _runtime.Scenes.FindAllActive(_dialogs);
-        long newest = 0;
-        foreach (var dialog in _dialogs)
-            if (dialog.IsAccepting) newest = Math.Max(newest, dialog.OpenedOrder);
-        return newest;
-    }
+    private long NewestDialog() => BaseDialog.Top(_runtime, _dialogs)?.OpenedOrder ?? 0;
 
     // Lets go of everything, then works towards the start screen or a level: the advert closed, the top dialog's
     // leave or home button (else its back button), pause in play, PLAY on the start screen.
@@ -180,7 +172,7 @@ public sealed class FuzzSession
             return;
         }
 
-        var top = TopDialog();
+        var top = BaseDialog.Top(_runtime, _dialogs);
         if (top is not null)
         {
             (Named(top.Owner) ?? top.BackButton ?? top.MainButton)?.Click();
@@ -198,16 +190,6 @@ public sealed class FuzzSession
         _buttons.Find(b => b.Owner.Name == "Play" && b.Interactable)?.Click();
     }
 
-    private BaseDialog? TopDialog()
-    {
-        _dialogs.Clear();
-        _runtime.Scenes.FindAllActive(_dialogs);
-        BaseDialog? top = null;
-        foreach (var dialog in _dialogs)
-            if (dialog.IsAccepting && (top is null || dialog.OpenedOrder > top.OpenedOrder)) top = dialog;
-        return top;
-    }
-
     private UIButton? Named(Gunlight.Engine.Objects.SceneObject root)
     {
         _buttons.Clear();
@@ -221,7 +203,7 @@ public sealed class FuzzSession
     private string Where()
     {
         var game = _runtime.Scenes.FindAnyActive<GameManager>();
-        var top = TopDialog();
+        var top = BaseDialog.Top(_runtime, _dialogs);
         return $"scene {_runtime.Scenes.ActiveScene}, level {(game is null ? "none" : JoinGameHelper.level)}, " +
                $"paused {game?.isPauseGame}, ended {game?.IsLevelEnded}, top dialog {top?.GetType().Name ?? "none"}, " +
                $"advert {_runtime.GetSystem<HouseAdvertService>()?.IsShowing}";

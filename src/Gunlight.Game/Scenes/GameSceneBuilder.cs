@@ -64,7 +64,7 @@ public static class GameSceneBuilder
         var aim = player.GetComponent<PlayerAIM>();
         var controller = new SceneObject(runtime, "GameManager");
         var manager = controller.AddComponent<GameManager>();
-        manager.MapObject = Child(controller, "Map").AddComponent<MapObject>();
+        manager.MapObject = TemplateParts.Child(controller, "Map").AddComponent<MapObject>();
         manager.Player = player;
         manager.EnemieTemplate = library.Get(EnemyTemplates.Enemy)!;
         manager.BonusTemplate = library.Get(PickupTemplates.Bonus)!;
@@ -82,11 +82,11 @@ public static class GameSceneBuilder
         var canvas = UIBuild.Canvas(runtime, "UI", sortOrder: 10);
         var root = canvas.Owner;
         var hud = root.AddComponent<Hud.UI>();
-        hud.tmpKilled = Label(root, "Killed", new Vector2(400, 80), Top, new Vector2(0, 60), 56);
-        hud.tmpTimer = Label(root, "Timer", new Vector2(300, 80), TopRight, new Vector2(-200, 60), 56);
+        hud.tmpKilled = UIKit.Label(root, "Killed", "", 56, Top, new Vector2(0, 60), new Vector2(400, 80));
+        hud.tmpTimer = UIKit.Label(root, "Timer", "", 56, TopRight, new Vector2(-200, 60), new Vector2(300, 80));
         BuildSticks(root, hud, assets);
         BuildGauges(root, hud);
-        BuildZoomButtons(root, hud, assets);
+        BuildZoomButtons(root, hud);
 
         // Before the dialogs, which are drawn over the intro.
         (hud.levelUI, hud.comboUI) = LevelIntroLayout.Build(root);
@@ -114,10 +114,10 @@ public static class GameSceneBuilder
         var aimPosition = new Vector2(-StickInset.X, StickInset.Y);
         hud.joystickMove = UIBuild.Joystick(root, "JoystickMove", StickDiameter, BottomLeft, movePosition, stickBase, knob);
         hud.joystickShoot = UIBuild.Joystick(root, "JoystickShoot", StickDiameter, BottomRight, aimPosition, stickBase, knob);
-        hud.demoJoystickMove = Picture(root, "DemoJoystickMove", assets.Load<Sprite>("Sprites/UI/joystick_hint_move"), BottomLeft, movePosition);
-        hud.demoJoystickShoot = Picture(root, "DemoJoystickShoot", assets.Load<Sprite>("Sprites/UI/joystick_hint_shoot"), BottomRight, aimPosition);
-        hud.iconShoot = Picture(root, "IconShoot", assets.Load<Sprite>("Sprites/UI/Icons/fire"), BottomRight,
-            aimPosition + new Vector2(-(StickDiameter - IconSize) / 2f, -StickDiameter - 20f), IconSize);
+        hud.demoJoystickMove = UIKit.Picture(root, "DemoJoystickMove", "Sprites/UI/joystick_hint_move", new Vector2(StickDiameter), BottomLeft, movePosition).Owner;
+        hud.demoJoystickShoot = UIKit.Picture(root, "DemoJoystickShoot", "Sprites/UI/joystick_hint_shoot", new Vector2(StickDiameter), BottomRight, aimPosition).Owner;
+        hud.iconShoot = UIKit.Picture(root, "IconShoot", "Sprites/UI/Icons/fire", new Vector2(IconSize), BottomRight,
+            aimPosition + new Vector2(-(StickDiameter - IconSize) / 2f, -StickDiameter - 20f)).Owner;
         hud.iconShoot.SetActive(false);
     }
 
@@ -155,22 +155,10 @@ public static class GameSceneBuilder
     }
 
     // Zoom in and out at the right edge, above the aim stick.
-    private static void BuildZoomButtons(SceneObject root, Hud.UI hud, AssetStore assets)
+    private static void BuildZoomButtons(SceneObject root, Hud.UI hud)
     {
-        var round = assets.Load<Sprite>("Sprites/UI/round_button");
-        var zoomIn = UIBuild.Button(root, "ZoomIn", new Vector2(ZoomButtonSize), TopRight, new Vector2(-60, 200), round);
-        Picture(zoomIn.Owner, "Icon", assets.Load<Sprite>("Sprites/UI/Icons/zoom_in"), UIBuild.Center, Vector2.Zero, IconSize);
-        zoomIn.OnClick.Add(hud.OnZoomInClick);
-        var zoomOut = UIBuild.Button(root, "ZoomOut", new Vector2(ZoomButtonSize), TopRight, new Vector2(-60, 200 + ZoomButtonSize + 20), round);
-        Picture(zoomOut.Owner, "Icon", assets.Load<Sprite>("Sprites/UI/Icons/zoom_out"), UIBuild.Center, Vector2.Zero, IconSize);
-        zoomOut.OnClick.Add(hud.OnZoomOutClick);
-    }
-
-    private static SceneObject Picture(SceneObject parent, string name, Sprite? sprite, Vector2 anchor, Vector2 position, float size = StickDiameter)
-    {
-        var rect = UIBuild.Rect(parent, name, new Vector2(size), anchor, position);
-        UIBuild.Image(rect, UIColor.White, sprite).RaycastTarget = false;
-        return rect.Owner;
+        UIKit.IconButton(root, "ZoomIn", "zoom_in", ZoomButtonSize, TopRight, new Vector2(-60, 200), hud.OnZoomInClick);
+        UIKit.IconButton(root, "ZoomOut", "zoom_out", ZoomButtonSize, TopRight, new Vector2(-60, 200 + ZoomButtonSize + 20), hud.OnZoomOutClick);
     }
 
     // Keyboard, mouse and gamepad drive the HUD's sticks; the mouse aims from where the camera shows the player
@@ -183,18 +171,6 @@ public static class GameSceneBuilder
         sticks.Bind(hud.joystickMove, hud.joystickShoot);
         sticks.PlayerScreenPosition = () =>
             SceneObject.Exists(camera) && SceneObject.Exists(player) ? camera.WorldToScreen(player.DrawnPosition2D) : null;
-    }
-
-    private static UIText Label(SceneObject parent, string name, Vector2 size, Vector2 anchor, Vector2 position, float fontSize) =>
-        UIBuild.Text(UIBuild.Rect(parent, name, size, anchor, position), "", fontSize, UIColor.White);
-
-    private static SceneObject Stretched(SceneObject parent, string name) => UIBuild.Stretched(parent, name).Owner;
-
-    private static SceneObject Child(SceneObject parent, string name)
-    {
-        var child = new SceneObject(parent.Runtime, name);
-        child.SetParent(parent);
-        return child;
     }
 
     // The player's aiming component places the camera over it and sets its distance (the zoom).
@@ -211,7 +187,7 @@ public static class GameSceneBuilder
     // Laid on the playing plane under the camera and refitted to its view at every zoom step.
     private static SceneObject Overlay(SceneObject camera, PlayerAIM? aim, string name, string sprite, bool stretch)
     {
-        var overlay = Child(camera, name);
+        var overlay = TemplateParts.Child(camera, name);
         overlay.LocalPosition = new Vector3(0, 0, PlayerAIM.StartZoom);
         var renderer = overlay.AddComponent<SpriteRenderer>();
         renderer.Sprite = AssetStore.For(runtime: camera.Runtime).Load<Sprite>(sprite);

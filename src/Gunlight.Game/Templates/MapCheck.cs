@@ -41,9 +41,9 @@ internal static class MapCheck
                 unreadable.Add(name);
                 problems.Add(new ContentProblem(relative, "", "", "cannot be read: " + error.Problem, error.Line));
             }
-            catch (Exception error) when (error is IOException or UnauthorizedAccessException or OverflowException or InvalidOperationException)
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
             {
-                // The reader should turn every fault into its own format error; until it does, one map still fails alone.
+                // A file that cannot be opened is one map's problem too.
                 unreadable.Add(name);
                 problems.Add(new ContentProblem(relative, "", "", $"cannot be read: {error.GetType().Name}: {error.Message}"));
             }

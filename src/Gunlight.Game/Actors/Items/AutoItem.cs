@@ -11,9 +11,6 @@ public class AutoItem : Item
     protected override void _ParseConfig(ItemConfig _config)
     {
         base._ParseConfig(_config);
-        if (animAuto is null) return;
-        animAuto.Speed = PlaybackRate(_config.time);
-        // A copy from the pool starts its cycle afresh with its new interval.
-        animAuto.Play(animAuto.Clip);
+        PlayOncePerAction(animAuto, _config.time);
     }
 }

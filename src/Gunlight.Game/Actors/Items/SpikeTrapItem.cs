@@ -11,9 +11,6 @@ public class SpikeTrapItem : Item
     protected override void _ParseConfig(ItemConfig _config)
     {
         base._ParseConfig(_config);
-        if (animSpike is null) return;
-        animSpike.Speed = PlaybackRate(_config.time);
-        // A copy from the pool starts its cycle afresh with its new interval.
-        animSpike.Play(animSpike.Clip);
+        PlayOncePerAction(animSpike, _config.time);
     }
 }

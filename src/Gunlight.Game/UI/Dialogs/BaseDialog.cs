@@ -33,6 +33,17 @@ public abstract class BaseDialog : Behaviour
     /// <summary>Orders open dialogs: the highest was opened last and is on top.</summary>
     public long OpenedOrder { get; private set; }
 
+    /// <summary>The dialog opened last that still takes presses, or none; <paramref name="buffer"/> is reused.</summary>
+    public static BaseDialog? Top(Engine.Runtime.GameRuntime runtime, List<BaseDialog> buffer)
+    {
+        buffer.Clear();
+        runtime.Scenes.FindAllActive(buffer);
+        BaseDialog? top = null;
+        foreach (var dialog in buffer)
+            if (dialog.IsAccepting && (top is null || dialog.OpenedOrder > top.OpenedOrder)) top = dialog;
+        return top;
+    }
+
     /// <summary>The frame it was opened in: the key that opened it must not also answer it.</summary>
     public long OpenedFrame { get; private set; } = -1;
 

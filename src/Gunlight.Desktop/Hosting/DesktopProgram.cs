@@ -114,7 +114,9 @@ public static class DesktopProgram
             recording?.Attach(runtime);
             replay?.Attach(runtime);
             runtime.Start(options.Scene);
-            var outcome = options.Headless ? RunHeadless(runtime, options, replay?.Player) : RunWindow(runtime, options, fontPath!, replay?.Player);
+            int outcome;
+            using (var stop = StopRequest.Listen())
+                outcome = options.Headless ? RunHeadless(runtime, options, stop, replay?.Player) : RunWindow(runtime, options, stop, fontPath!, replay?.Player);
             recording?.Finish(runtime);
             if (replay is not null && !replay.Finish(runtime) && outcome == Done) outcome = ReplayDiffered;
             runtime.Quit();
@@ -135,13 +137,13 @@ public static class DesktopProgram
 
     private static string AssetRoot => Path.Combine(AppContext.BaseDirectory, "assets");
 
-    private static int RunHeadless(GameRuntime runtime, LaunchOptions options, ReplayPlayer? replay)
+    private static int RunHeadless(GameRuntime runtime, LaunchOptions options, StopRequest stop, ReplayPlayer? replay)
     {
-        HeadlessHost.Run(runtime, options, replay);
+        HeadlessHost.Run(runtime, options, stop, replay);
         return Done;
     }
 
-    private static int RunWindow(GameRuntime runtime, LaunchOptions options, string fontPath, ReplayPlayer? replay)
+    private static int RunWindow(GameRuntime runtime, LaunchOptions options, StopRequest stop, string fontPath, ReplayPlayer? replay)
     {
         // Ask for real pixels on high-density screens (SDL reads its hints from the environment).
         if (Environment.GetEnvironmentVariable("SDL_WINDOWS_DPI_AWARENESS") is null)
@@ -149,7 +151,7 @@ public static class DesktopProgram
         GunlightGame game;
         try
         {
-            game = new GunlightGame(options, runtime, fontPath, replay);
+            game = new GunlightGame(options, runtime, fontPath, stop, replay);
         }
         catch (Exception error) when (error is not OutOfMemoryException)
         {

@@ -9,7 +9,7 @@ namespace Gunlight.Desktop.Hosting;
 
 /// <summary>
 /// Runs the runtime without a window: fixed 1/60 s frames as fast as the machine goes, until the frame or second
-/// limit, the level limit, or Ctrl+C. Its "drawing" half builds the world's render list and the UI's draw list (what a window would
+/// limit, the level limit, or a stop request (Ctrl+C, SIGTERM). Its "drawing" half builds the world's render list and the UI's draw list (what a window would
 /// draw, without the GPU), so the stats show their cost.
 /// </summary>
 public static class HeadlessHost
@@ -17,7 +17,7 @@ public static class HeadlessHost
     public const float FrameSeconds = 1f / 60f;
 
     /// <param name="replay">Plays its frames, each with its recorded frame time, and stops at the recording's end.</param>
-    public static void Run(GameRuntime runtime, LaunchOptions options, ReplayPlayer? replay = null)
+    public static void Run(GameRuntime runtime, LaunchOptions options, StopRequest stop, ReplayPlayer? replay = null)
     {
         var runner = new HeadlessRunner(runtime, FrameSeconds);
         var stats = RunStats.For(runtime);
@@ -27,50 +27,36 @@ public static class HeadlessHost
         var uiItems = new List<UIDrawItem>(512);
         var viewport = new System.Numerics.Vector2(options.WindowWidth, options.WindowHeight);
         world.ViewportSize = viewport;
-        var stop = false;
-        ConsoleCancelEventHandler cancel = (_, e) =>
+        long? frameLimit = options.Frames;
+        if (options.Seconds is { } seconds)
         {
-            e.Cancel = true;
-            stop = true;
-        };
-        Console.CancelKeyPress += cancel;
-        try
-        {
-            long? frameLimit = options.Frames;
-            if (options.Seconds is { } seconds)
-            {
-                var bySeconds = (long)Math.Ceiling(seconds / FrameSeconds - 1e-9);
-                frameLimit = frameLimit is null ? bySeconds : Math.Min(frameLimit.Value, bySeconds);
-            }
-
-            long previousStart = 0;
-            while (!stop && (frameLimit is null || runner.FramesRun < frameLimit) && !LevelLimit.Reached(options, stats))
-            {
-                var bytes = GC.GetAllocatedBytesForCurrentThread();
-                var start = Stopwatch.GetTimestamp();
-                if (previousStart != 0) stats.RecordFrameInterval(Stopwatch.GetElapsedTime(previousStart, start).TotalMilliseconds);
-                previousStart = start;
-                if (replay is not null)
-                {
-                    if (!replay.StageNextFrame(out var recorded)) break;
-                    runner.FrameSeconds = recorded;
-                }
-
-                runner.Step();
-                var updateMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                stats.SimulatedSeconds += runtime.Clock.FrameDeltaTime;
-
-                var drawStart = Stopwatch.GetTimestamp();
-                var camera = world.MainCamera;
-                RenderListBuilder.Build(world, camera?.GetView(viewport), items);
-                ui?.CollectDrawList(uiItems);
-                var drawMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
-                stats.RecordFrame(updateMs, drawMs, GC.GetAllocatedBytesForCurrentThread() - bytes);
-            }
+            var bySeconds = (long)Math.Ceiling(seconds / FrameSeconds - 1e-9);
+            frameLimit = frameLimit is null ? bySeconds : Math.Min(frameLimit.Value, bySeconds);
         }
-        finally
+
+        long previousStart = 0;
+        while (!stop.Requested && (frameLimit is null || runner.FramesRun < frameLimit) && !LevelLimit.Reached(options, stats))
         {
-            Console.CancelKeyPress -= cancel;
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            if (previousStart != 0) stats.RecordFrameInterval(Stopwatch.GetElapsedTime(previousStart, start).TotalMilliseconds);
+            previousStart = start;
+            if (replay is not null)
+            {
+                if (!replay.StageNextFrame(out var recorded)) break;
+                runner.FrameSeconds = recorded;
+            }
+
+            runner.Step();
+            var updateMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            stats.SimulatedSeconds += runtime.Clock.FrameDeltaTime;
+
+            var drawStart = Stopwatch.GetTimestamp();
+            var camera = world.MainCamera;
+            RenderListBuilder.Build(world, camera?.GetView(viewport), items);
+            ui?.CollectDrawList(uiItems);
+            var drawMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
+            stats.RecordFrame(updateMs, drawMs, GC.GetAllocatedBytesForCurrentThread() - bytes);
         }
     }
 }

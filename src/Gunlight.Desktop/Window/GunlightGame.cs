@@ -34,6 +34,7 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
     private readonly string _fontPath;
     private readonly FrameMeter _meter;
     private readonly ReplayPlayer? _replay;
+    private readonly StopRequest _stop;
     private readonly DrawFigures _figures = new();
     private readonly GameSettings? _settings;
     private readonly WindowDisplay _display;
@@ -52,8 +53,10 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
     private bool _resizePending;
 
     /// <param name="replay">Plays a recording: its frames and frame times in place of the devices and the clock.</param>
-    public GunlightGame(LaunchOptions options, GameRuntime runtime, string fontPath, ReplayPlayer? replay = null)
+    /// <param name="stop">Ctrl+C or SIGTERM: the window closes at the next frame, as if closed by the player.</param>
+    public GunlightGame(LaunchOptions options, GameRuntime runtime, string fontPath, StopRequest stop, ReplayPlayer? replay = null)
     {
+        _stop = stop;
         _replay = replay;
         _options = options;
         _runtime = runtime;
@@ -120,6 +123,12 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (_stop.Requested)
+        {
+            Exit();
+            return;
+        }
+
         _meter.BeginUpdate();
         _readout.Tick();
         if (_resizePending) ApplyResize();

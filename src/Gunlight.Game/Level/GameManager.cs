@@ -175,6 +175,7 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
 
         Enemies.Remove(e);
         _countEnemiesKilled += 1;
+        Log.Info($"Enemy killed: {_countEnemiesKilled}/{countEnemiesMax}");
         Count(Owner.Runtime, StatEnemiesKilled);
         UpdateUI();
 

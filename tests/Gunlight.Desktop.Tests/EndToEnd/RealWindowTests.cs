@@ -28,7 +28,7 @@ public class RealWindowTests(ITestOutputHelper output)
     {
         SkipWithoutTools();
         var clock = Stopwatch.StartNew();
-        using var x = XSession.Start(30);
+        using var x = XSession.Start(120);
         var window = x.Window();
         var play = window.Centre(PlayButton.X, PlayButton.Y);
         var home = x.CaptureUntil("home", shot => YellowAt(shot, window, play), TimeSpan.FromSeconds(8));
@@ -61,37 +61,35 @@ public class RealWindowTests(ITestOutputHelper output)
         output.WriteLine($"holding D for 0.7 s changed {walked:P0} of the play area");
         Assert.True(walked > 0.15, $"holding D changed only {walked:P0} of the play area");
 
-        // Hold fire and sweep the aim around the player, walking, until the kill counter's digits change.
+        // Hold fire and sweep the aim around the player, walking, until the game logs a kill; then the HUD's counter
+        // must show it. Under a loaded machine the game runs slower, so the sweep has time to spare.
         var counter = window.At(0.5f, 0f, KillCounter.X, KillCounter.Y);
         var counterBox = (int)(80 * window.Scale);
-        // "kills/total" is centred: the kills are left of the middle, the total right of it. A kill changes the left
-        // half alone; a dialog's backdrop (a death) dims both, a hole's release changes the total.
-        int CounterInk(PngPixels shot, bool left) =>
-            shot.Count(left ? counter.X - counterBox * 2 : counter.X, counter.Y - counterBox / 2, counterBox * 2, counterBox, Screen.Light);
-        var inkBefore = CounterInk(playing, left: true);
-        var totalBefore = CounterInk(playing, left: false);
-        Assert.True(inkBefore > 25 && totalBefore > 25, $"the kill counter shows {inkBefore} and {totalBefore} light pixels");
-        var killed = false;
+        // "kills/total" is centred: the kills are left of the middle.
+        int KillsInk(PngPixels shot) => shot.Count(counter.X - counterBox * 2, counter.Y - counterBox / 2, counterBox * 2, counterBox, Screen.Light);
+        var inkBefore = KillsInk(playing);
+        Assert.True(inkBefore > 25, $"the kill counter shows {inkBefore} light pixels");
+        bool Killed() => x.LogCount("] Enemy killed") >= 1;
         x.Xdo("keydown", "w", "mousedown", "1");
         var sweep = Stopwatch.StartNew();
-        for (var step = 0; !killed && sweep.Elapsed < TimeSpan.FromSeconds(20) && x.Running; step++)
+        for (var step = 0; !Killed() && sweep.Elapsed < TimeSpan.FromSeconds(45) && x.Running; step++)
         {
             if (step % 20 == 0) x.Xdo("keyup", step % 40 == 0 ? "s" : "w", "keydown", step % 40 == 0 ? "w" : "s");
             var angle = step * 0.35;
             x.Xdo("mousemove", ((int)(window.X + window.Width / 2 + 260 * Math.Cos(angle))).ToString(),
                 ((int)(window.Y + window.Height / 2 + 200 * Math.Sin(angle))).ToString());
             Thread.Sleep(60);
-            if (step % 8 != 7) continue;
-            var shot = x.Capture("sweep");
-            var ink = CounterInk(shot, left: true);
-            var total = CounterInk(shot, left: false);
-            killed = Math.Abs(ink - inkBefore) > inkBefore / 10 && Math.Abs(total - totalBefore) <= totalBefore / 10;
         }
 
         x.Xdo("mouseup", "1", "keyup", "w", "keyup", "s");
-        output.WriteLine($"the kill counter changed after {sweep.Elapsed.TotalSeconds:F1} s of play");
-        Assert.True(killed, $"no kill within {sweep.Elapsed.TotalSeconds:F0} s of aiming and firing");
-        var kills = x.Counter("kills", TimeSpan.FromSeconds(30));
+        output.WriteLine($"the game logged a kill after {sweep.Elapsed.TotalSeconds:F1} s of play");
+        Assert.True(Killed(), $"no kill within {sweep.Elapsed.TotalSeconds:F0} s of aiming and firing");
+        var shown = x.CaptureUntil("killed", shot => Math.Abs(KillsInk(shot) - inkBefore) > inkBefore / 10, TimeSpan.FromSeconds(2));
+        Assert.True(Math.Abs(KillsInk(shown) - inkBefore) > inkBefore / 10, "the HUD's kill counter did not change after the kill");
+
+        // A stop from outside (SIGTERM) closes the window as if the player had, and the run summary counts the kill.
+        x.RequestStop();
+        var kills = x.Counter("enemies_killed", TimeSpan.FromSeconds(10));
         Assert.True(kills >= 1, $"the stats count {kills} kills");
         output.WriteLine($"step took {clock.Elapsed.TotalSeconds:F1} s; kills at exit: {kills}");
     }

@@ -198,6 +198,9 @@ internal sealed class XSession : IDisposable
     }
 
     /// <summary>Waits for the program to end its timed run and reads a counter from the stats it wrote.</summary>
+    /// <summary>Asks the program to stop the way a logout or a service manager does (SIGTERM).</summary>
+    public void RequestStop() => Run("kill", ["-TERM", _game.Id.ToString()]);
+
     public long Counter(string name, TimeSpan timeout)
     {
         if (!_game.WaitForExit(timeout)) throw new TimeoutException($"the program did not end within {timeout.TotalSeconds} s");

@@ -198,8 +198,16 @@ internal sealed class XSession : IDisposable
     }
 
     /// <summary>Waits for the program to end its timed run and reads a counter from the stats it wrote.</summary>
-    /// <summary>Asks the program to stop the way a logout or a service manager does (SIGTERM).</summary>
-    public void RequestStop() => Run("kill", ["-TERM", _game.Id.ToString()]);
+    /// <summary>
+    /// Asks the program to stop the way a logout or a service manager does (SIGTERM); false, asking nothing, when it
+    /// was started ignoring the signal (inherited from whatever started the tests).
+    /// </summary>
+    public bool RequestStop()
+    {
+        if (Hosting.InheritedSignals.Ignores(_game.Id, Hosting.InheritedSignals.Terminate)) return false;
+        Run("kill", ["-TERM", _game.Id.ToString()]);
+        return true;
+    }
 
     public long Counter(string name, TimeSpan timeout)
     {
@@ -217,7 +225,7 @@ internal sealed class XSession : IDisposable
         start.Environment["DISPLAY"] = Display;
         var other = Process.Start(start)!;
         string id = "";
-        WaitUntil(() => (id = RunQuiet("xdotool", ["search", "--name", "^xmessage$"]).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? "").Length > 0,
+        WaitUntil(() => (id = FindWindows("^xmessage$", onlyVisible: false).LastOrDefault() ?? "").Length > 0,
             TimeSpan.FromSeconds(5));
         if (id.Length > 0) Xdo("windowfocus", "--sync", id);
         return new Stopper(other);
@@ -247,7 +255,7 @@ internal sealed class XSession : IDisposable
         var found = WaitUntil(() =>
         {
             if (_game.HasExited) return true;
-            WindowId = RunQuiet("xdotool", ["search", "--onlyvisible", "--name", "^Gunlight$"]).Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
+            WindowId = FindWindows("^Gunlight$", onlyVisible: true).FirstOrDefault() ?? "";
             return WindowId.Length > 0;
         }, TimeSpan.FromSeconds(30));
         if (!found || WindowId.Length == 0) throw new InvalidOperationException($"the program's window did not appear (exited: {_game.HasExited})");
@@ -263,9 +271,24 @@ internal sealed class XSession : IDisposable
         return output;
     }
 
-    private string RunQuiet(string tool, string[] args) => Exec(tool, args).Output;
+    /// <summary>
+    /// Ids of the windows whose name matches. Only what xdotool printed as ids counts: a window that goes away during
+    /// the search makes it print an X error, which must not pass for an id.
+    /// </summary>
+    private IEnumerable<string> FindWindows(string name, bool onlyVisible)
+    {
+        string[] args = onlyVisible ? ["search", "--onlyvisible", "--name", name] : ["search", "--name", name];
+        return ExecSeparately("xdotool", args).Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(line => line.All(char.IsAsciiDigit));
+    }
 
     private (int Code, string Output) Exec(string tool, string[] args)
+    {
+        var (code, stdout, stderr) = ExecSeparately(tool, args);
+        return (code, stdout + stderr);
+    }
+
+    private (int Code, string Stdout, string Stderr) ExecSeparately(string tool, string[] args)
     {
         var start = new ProcessStartInfo(tool, args) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.Environment["DISPLAY"] = Display;
@@ -278,7 +301,7 @@ internal sealed class XSession : IDisposable
             throw new TimeoutException($"{tool} did not finish");
         }
 
-        return (process.ExitCode, output.Result + error.Result);
+        return (process.ExitCode, output.Result, error.Result);
     }
 
     private static void Stop(Process process)

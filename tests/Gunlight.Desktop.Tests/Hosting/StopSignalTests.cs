@@ -37,6 +37,8 @@ public class StopSignalTests : IDisposable
             // (Output is read only once the run is over: waiting for it earlier would wait for the end.)
             if (game.HasExited) Assert.Fail($"the run ended before the signal: {output.Result}{error.Result}");
             Assert.Contains("] Shoot", Read(log));
+            Skip.If(InheritedSignals.Ignores(game.Id, signal == "TERM" ? InheritedSignals.Terminate : InheritedSignals.Interrupt),
+                $"the test runner was started ignoring SIG{signal}, and so is the program it starts");
 
             using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString()])) kill.WaitForExit();
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(15)), "the run did not stop within 15 s of the signal");

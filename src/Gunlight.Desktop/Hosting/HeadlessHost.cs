@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Gunlight.Engine.Hosting;
 using Gunlight.Engine.Input.Recording;
 using Gunlight.Engine.Rendering;
@@ -34,13 +33,10 @@ public static class HeadlessHost
             frameLimit = frameLimit is null ? bySeconds : Math.Min(frameLimit.Value, bySeconds);
         }
 
-        long previousStart = 0;
+        var meter = new FrameMeter(stats);
         while (!stop.Requested && (frameLimit is null || runner.FramesRun < frameLimit) && !LevelLimit.Reached(options, stats))
         {
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            if (previousStart != 0) stats.RecordFrameInterval(Stopwatch.GetElapsedTime(previousStart, start).TotalMilliseconds);
-            previousStart = start;
+            meter.BeginUpdate();
             if (replay is not null)
             {
                 if (!replay.StageNextFrame(out var recorded)) break;
@@ -48,15 +44,13 @@ public static class HeadlessHost
             }
 
             runner.Step();
-            var updateMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            stats.SimulatedSeconds += runtime.Clock.FrameDeltaTime;
+            meter.EndUpdate(runtime.Clock.FrameDeltaTime);
 
-            var drawStart = Stopwatch.GetTimestamp();
+            meter.BeginDraw();
             var camera = world.MainCamera;
             RenderListBuilder.Build(world, camera?.GetView(viewport), items);
             ui?.CollectDrawList(uiItems);
-            var drawMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
-            stats.RecordFrame(updateMs, drawMs, GC.GetAllocatedBytesForCurrentThread() - bytes);
+            meter.EndDraw();
         }
     }
 }

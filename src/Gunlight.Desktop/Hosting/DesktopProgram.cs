@@ -100,7 +100,7 @@ public static class DesktopProgram
             if (journalProblem is not null) return Fail(journalProblem);
             if (journal is not null) preferences = journal;
             string? unwritable = null;
-            using var recording = options.RecordPath is null ? null : RunRecording.Open(options, preferences, options.Seed, out unwritable);
+            using var recording = options.RecordPath is null ? null : RunRecording.Open(options, preferences, out unwritable);
             if (unwritable is not null) return Fail(unwritable);
             using var runtime = DesktopComposition.Build(options, (IAudioBackend?)audio ?? new SilentAudioBackend(), preferences, assets);
             runtime.Services.Set(content);

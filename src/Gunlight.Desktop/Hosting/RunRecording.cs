@@ -23,10 +23,10 @@ public sealed class RunRecording : IDisposable
     }
 
     /// <summary>Opens the file, or gives why it cannot be written.</summary>
-    public static RunRecording? Open(LaunchOptions options, IPreferenceStore preferences, int? seed, out string? problem)
+    public static RunRecording? Open(LaunchOptions options, IPreferenceStore preferences, out string? problem)
     {
         var path = options.RecordPath!;
-        var chosen = seed ?? Environment.TickCount;
+        var chosen = options.Seed ?? Environment.TickCount;
         GameRandom.Seed(chosen);
         var header = new RecordingHeader(GameVersion.Current, chosen, StartSave.Level(preferences), options.Scene, DateTime.UtcNow, StartSave.Take(preferences));
         try

@@ -12,7 +12,6 @@ using Gunlight.Engine.UI;
 using Gunlight.Game.Options;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
 using NVector2 = System.Numerics.Vector2;
 
 namespace Gunlight.Desktop.Window;
@@ -200,10 +199,7 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
         var client = Window.ClientBounds;
         if (client.Width <= 0 || client.Height <= 0 || _graphics.IsFullScreen) return;
         if (_graphics.PreferredBackBufferWidth == client.Width && _graphics.PreferredBackBufferHeight == client.Height) return;
-        _graphics.PreferredBackBufferWidth = client.Width;
-        _graphics.PreferredBackBufferHeight = client.Height;
-        _graphics.ApplyChanges();
-        _display.Resized(client.Width, client.Height);
+        _display.SetWindowSize(client.Width, client.Height);
         _settings?.RememberWindowSize(new WindowSize(client.Width, client.Height));
     }
 

@@ -55,13 +55,6 @@ public sealed class WindowDisplay : IDisplaySettings
         _graphics.ApplyChanges();
     }
 
-    /// <summary>The player dragged the window: it comes back to this size from fullscreen.</summary>
-    public void Resized(int width, int height)
-    {
-        _windowWidth = width;
-        _windowHeight = height;
-    }
-
     public void SetVSync(bool on)
     {
         if (_graphics.SynchronizeWithVerticalRetrace == on) return;

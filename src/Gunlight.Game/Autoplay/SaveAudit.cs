@@ -13,8 +13,6 @@ namespace Gunlight.Game.Autoplay;
 /// </summary>
 public static class SaveAudit
 {
-    public static readonly string[] Documents = [CharacterManager.KeyCharactersDatas, MissionsManager.KeyMissionsDatas, LevelManager.KeyLevelCurrentData];
-
     public static void Check(IPreferenceStore store, AssetStore? assets, List<string> faults)
     {
         var gems = store.GetInt(CurrentlyManager.KeyCurrently, CurrentlyManager.defaultCurrently);

@@ -61,14 +61,10 @@ internal sealed unsafe class SdlEventWatch : IWindowEventSource, IDisposable
         int count;
         var state = SdlNative.GetKeyboardState(&count);
         if (state is null) return false;
-        foreach (var (mapped, codes) in SdlKeys.Map)
+        foreach (var code in SdlKeys.CodesOf(key))
         {
-            if (mapped != key) continue;
-            foreach (var code in codes)
-            {
-                var scancode = SdlNative.GetScancodeFromKey(code);
-                if (scancode > 0 && scancode < count && state[scancode] != 0) return true;
-            }
+            var scancode = SdlNative.GetScancodeFromKey(code);
+            if (scancode > 0 && scancode < count && state[scancode] != 0) return true;
         }
 
         return false;

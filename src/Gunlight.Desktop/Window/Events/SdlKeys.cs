@@ -34,11 +34,25 @@ internal static class SdlKeys
         (Key.F9, [ScancodeMask | 66]), (Key.F10, [ScancodeMask | 67]), (Key.F12, [ScancodeMask | 69]),
     ];
 
+    // The codes of each key by its number, so the frame's held-key pass does not search the table per key.
+    private static readonly int[][] CodesByKey = IndexByKey();
+
+    /// <summary>The SDL key codes that press <paramref name="key"/>; none for a key SDL is not asked about.</summary>
+    public static int[] CodesOf(Key key) => (uint)key < (uint)CodesByKey.Length ? CodesByKey[(int)key] : [];
+
     public static Key FromKeyCode(int code)
     {
         foreach (var (key, codes) in Map)
             if (Array.IndexOf(codes, code) >= 0) return key;
         return Key.None;
+    }
+
+    private static int[][] IndexByKey()
+    {
+        var byKey = new int[(int)Enum.GetValues<Key>().Max() + 1][];
+        Array.Fill(byKey, []);
+        foreach (var (key, codes) in Map) byKey[(int)key] = codes;
+        return byKey;
     }
 
     /// <summary>SDL_GameControllerButton order: A B X Y Back Guide Start LeftStick RightStick LeftShoulder RightShoulder DPad up, down, left, right.</summary>

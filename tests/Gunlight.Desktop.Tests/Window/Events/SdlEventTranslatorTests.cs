@@ -35,6 +35,14 @@ public unsafe class SdlEventTranslatorTests
     }
 
     [Fact]
+    public void EachKeyFindsItsOwnCodesAndNoneHasAnothersCodes()
+    {
+        foreach (var (key, codes) in SdlKeys.Map) Assert.Equal(codes, SdlKeys.CodesOf(key));
+        Assert.Empty(SdlKeys.CodesOf(Key.None));
+        Assert.Empty(SdlKeys.CodesOf((Key)(-1)));
+    }
+
+    [Fact]
     public void AutoRepeatAndKeysTheGameDoesNotUseAreNotPresses()
     {
         Assert.False(SdlEventTranslator.TryTranslate(new SdlEvent { Type = SdlEvent.KeyDown, KeySym = 'w', KeyRepeat = 1 }, out _));

@@ -27,42 +27,42 @@ public sealed class AutoplaySystem : RuntimeSystem
     private readonly BotView _view;
     private readonly List<BaseDialog> _openDialogs = new();
     private readonly List<UIButton> _buttons = new();
-    private StickActuator? _sticks;
+    private readonly StickActuator _sticks;
     private Vector2 _lastCheckPosition;
     private float _sinceCheck;
     private float _stuckSeconds;
 
-    public AutoplaySystem(BotSettings? settings = null)
+    public AutoplaySystem(TwinStickSystem sticks, BotSettings? settings = null)
     {
+        _sticks = new StickActuator(sticks);
         _settings = settings ?? new BotSettings();
         _perception = new BotPerception(_settings);
         _dialogs = new DialogPresser(_settings);
         _view = new BotView(_settings.ProbeCount);
     }
 
-    /// <summary>Adds the bot after the stick mapping (installing it if needed), so what it holds wins.</summary>
+    /// <summary>Adds the bot after the stick mapping, so what it holds wins.</summary>
     public static AutoplaySystem Install(GameRuntime runtime, BotSettings? settings = null)
     {
         var existing = runtime.GetSystem<AutoplaySystem>();
         if (existing is not null) return existing;
-        TwinStickSystem.Install(runtime);
-        var system = runtime.AddSystem(new AutoplaySystem(settings));
+        var sticks = runtime.GetSystem<TwinStickSystem>() ?? throw new InvalidOperationException("Add the stick mapping before the bot.");
+        var system = runtime.AddSystem(new AutoplaySystem(sticks, settings));
         Log.Info("Autoplay: the bot is playing.");
         return system;
     }
 
     public BotView View => _view;
 
-    public BotCommand LastCommand => _sticks?.Last ?? BotCommand.Idle;
+    public BotCommand LastCommand => _sticks.Last;
 
     public override void BeforeFrame()
     {
         var runtime = Runtime;
-        _sticks ??= runtime.GetSystem<TwinStickSystem>() is { } sticks ? new StickActuator(sticks) : null;
         var seconds = runtime.Clock.UnscaledDeltaTime;
         if (DialogPresser.HandleAdvert(runtime))
         {
-            _sticks?.Release();
+            _sticks.Release();
             return;
         }
 
@@ -75,14 +75,14 @@ public sealed class AutoplaySystem : RuntimeSystem
 
         if (PressDialog(runtime, seconds) || game.isPauseGame || game.IsLevelEnded)
         {
-            _sticks?.Release();
+            _sticks.Release();
             return;
         }
 
         _perception.Perceive(runtime, game, _view);
         TrackProgress(seconds);
         _view.StuckSeconds = _stuckSeconds;
-        _sticks?.Apply(SteeringBrain.Decide(_view, _settings));
+        _sticks.Apply(SteeringBrain.Decide(_view, _settings));
     }
 
     // The start screen's button that starts a level, unless a dialog is open over it.

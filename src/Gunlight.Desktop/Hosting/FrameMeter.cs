@@ -16,10 +16,18 @@ public sealed class FrameMeter(RunStats stats)
 
     public RunStats Stats { get; } = stats;
 
+    /// <summary>Milliseconds from the previous frame's start to this one's; null in the first frame.</summary>
+    public double? LastIntervalMs { get; private set; }
+
     public void BeginUpdate()
     {
         var now = Stopwatch.GetTimestamp();
-        if (_frameStart != 0) Stats.RecordFrameInterval(Stopwatch.GetElapsedTime(_frameStart, now).TotalMilliseconds);
+        if (_frameStart != 0)
+        {
+            LastIntervalMs = Stopwatch.GetElapsedTime(_frameStart, now).TotalMilliseconds;
+            Stats.RecordFrameInterval(LastIntervalMs.Value);
+        }
+
         _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
         _frameStart = now;
     }

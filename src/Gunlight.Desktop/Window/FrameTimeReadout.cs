@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Gunlight.Desktop.Graphics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -13,7 +12,6 @@ public sealed class FrameTimeReadout
 {
     private const double WindowSeconds = 0.5;
 
-    private long _last;
     private double _sumMs;
     private double _worstMs;
     private int _frames;
@@ -21,26 +19,17 @@ public sealed class FrameTimeReadout
 
     public string Text => _text;
 
-    /// <summary>One frame began; the time since the last one counts.</summary>
-    public void Tick()
+    /// <summary>One frame began, <paramref name="ms"/> after the one before (as the frame meter measured it).</summary>
+    public void Add(double ms)
     {
-        var now = Stopwatch.GetTimestamp();
-        if (_last != 0)
-        {
-            var ms = Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
-            _sumMs += ms;
-            _worstMs = Math.Max(_worstMs, ms);
-            _frames++;
-            if (_sumMs >= WindowSeconds * 1000)
-            {
-                _text = Format(_sumMs / _frames, _worstMs);
-                _sumMs = 0;
-                _worstMs = 0;
-                _frames = 0;
-            }
-        }
-
-        _last = now;
+        _sumMs += ms;
+        _worstMs = Math.Max(_worstMs, ms);
+        _frames++;
+        if (_sumMs < WindowSeconds * 1000) return;
+        _text = Format(_sumMs / _frames, _worstMs);
+        _sumMs = 0;
+        _worstMs = 0;
+        _frames = 0;
     }
 
     public static string Format(double meanMs, double worstMs) =>

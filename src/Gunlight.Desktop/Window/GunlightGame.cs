@@ -129,7 +129,7 @@ public sealed class GunlightGame : Microsoft.Xna.Framework.Game
         }
 
         _meter.BeginUpdate();
-        _readout.Tick();
+        if (_meter.LastIntervalMs is { } sinceLastFrame) _readout.Add(sinceLastFrame);
         if (_resizePending) ApplyResize();
 
         var client = Window.ClientBounds;

@@ -303,7 +303,7 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
         var label = Hud.UI.Instance.tmpKilled;
         if (label is null) return;
         label.Text = JoinGameHelper.isLevelReward
-            ? string.Format(CultureInfo.InvariantCulture, "{0}", _countEnemiesKilled)
+            ? NumberTexts.Of(_countEnemiesKilled)
             : string.Format(CultureInfo.InvariantCulture, "{0}/{1}", _countEnemiesKilled, countEnemiesMax);
     }
 }

@@ -1,4 +1,3 @@
-using Gunlight.Engine.Assets;
 using Gunlight.Engine.Objects;
 using Gunlight.Engine.Rendering;
 using Gunlight.Engine.Templates;

@@ -63,9 +63,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>False when no file could be used and values last only for this session.</summary>
     public bool IsPersistent { get; }
 
-    /// <summary>Changes acknowledged but not yet in the file.</summary>
-    internal int PendingCount => _pending.Keys.Count;
-
     /// <summary>The main connection's wait for a lock, as SQLite reports it.</summary>
     internal int BusyTimeoutMilliseconds => _database.BusyTimeoutMilliseconds;
 

@@ -15,7 +15,6 @@ public sealed class HouseAdvertService : RuntimeSystem, IAdvertService
 {
     public const string NetworkName = "House";
 
-
     private HouseAdvertOverlay? _overlay;
     private HouseBanner? _banner;
     private string _placement = AdvertPlacement.Default;

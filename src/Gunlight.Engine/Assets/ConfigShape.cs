@@ -20,7 +20,7 @@ public static class ConfigShape
     {
         AllowTrailingCommas = true,
         CommentHandling = JsonCommentHandling.Skip,
-        MaxDepth = 64,
+        MaxDepth = JsonRecordWriter.MaxDepth,
     };
 
     public static IReadOnlyList<ContentProblem> Check(string file, string text, Type type)
@@ -34,20 +34,13 @@ public static class ConfigShape
         catch (JsonException error)
         {
             var line = (int)(error.LineNumber ?? 0) + 1;
-            problems.Add(new ContentProblem(file, "", "", "is not valid JSON: " + Trim(error.Message), line));
+            problems.Add(new ContentProblem(file, "", "", "is not valid JSON: " + JsonRecordReader.WithoutPosition(error.Message), line));
             return problems;
         }
 
         using (document)
             new Walker(file, problems, new NullabilityInfoContext()).Value(document.RootElement, type, "", Nullability.NotNull);
         return problems;
-    }
-
-    // The reader appends its own position; the problem carries the line already.
-    private static string Trim(string message)
-    {
-        var index = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
-        return index < 0 ? message : message[..index];
     }
 
     private enum Nullability { NotNull, Nullable }
@@ -87,6 +80,7 @@ public static class ConfigShape
                     break;
                 case JsonTypeKind.Char:
                 case JsonTypeKind.String:
+                case JsonTypeKind.Reference:
                     if (element.ValueKind != JsonValueKind.String) Wrong(element, type, path);
                     break;
                 case JsonTypeKind.Enum:
@@ -98,9 +92,6 @@ public static class ConfigShape
                     break;
                 case JsonTypeKind.Record:
                     Record(element, type, path);
-                    break;
-                case JsonTypeKind.Reference:
-                    if (element.ValueKind != JsonValueKind.String) Wrong(element, type, path);
                     break;
             }
         }

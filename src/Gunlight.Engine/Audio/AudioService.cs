@@ -14,9 +14,9 @@ public sealed class AudioService
     private float _effects = 1f;
     private bool _muted;
 
-    public AudioService(IAudioBackend backend) => Backend = backend;
-
     private bool _quiet;
+
+    public AudioService(IAudioBackend backend) => Backend = backend;
 
     public IAudioBackend Backend { get; }
 
@@ -37,12 +37,7 @@ public sealed class AudioService
     public bool Muted
     {
         get => _muted;
-        set
-        {
-            if (_muted == value) return;
-            _muted = value;
-            UpdateLive();
-        }
+        set => Change(ref _muted, value);
     }
 
     /// <summary>What a source of this channel at full volume sounds at now.</summary>
@@ -55,12 +50,7 @@ public sealed class AudioService
     public bool Quiet
     {
         get => _quiet;
-        set
-        {
-            if (_quiet == value) return;
-            _quiet = value;
-            UpdateLive();
-        }
+        set => Change(ref _quiet, value);
     }
 
     public static AudioService For(GameRuntime runtime)
@@ -76,9 +66,10 @@ public sealed class AudioService
 
     internal void Untrack(AudioSource source) => _live.Remove(source);
 
-    private void Change(ref float field, float value)
+    // A mix setting changed: every live voice takes it at once.
+    private void Change<T>(ref T field, T value) where T : IEquatable<T>
     {
-        if (field == value) return;
+        if (field.Equals(value)) return;
         field = value;
         UpdateLive();
     }

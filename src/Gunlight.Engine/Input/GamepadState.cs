@@ -48,9 +48,7 @@ public sealed class GamepadState
     internal void Latch()
     {
         _buttons.Latch();
-        WasDisconnected = _latchedConnected && !Connected;
-        WasConnected = !_latchedConnected && Connected;
-        _latchedConnected = Connected;
+        LatchConnection();
     }
 
     internal void CaptureInto(InputSnapshot snapshot)
@@ -67,6 +65,11 @@ public sealed class GamepadState
         _left = Clamp(snapshot.LeftStick);
         _right = Clamp(snapshot.RightStick);
         _buttons.Restore(snapshot.GamepadHeld, snapshot.GamepadPressed, snapshot.GamepadReleased);
+        LatchConnection();
+    }
+
+    private void LatchConnection()
+    {
         WasDisconnected = _latchedConnected && !Connected;
         WasConnected = !_latchedConnected && Connected;
         _latchedConnected = Connected;

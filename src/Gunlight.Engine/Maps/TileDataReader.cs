@@ -126,7 +126,7 @@ internal static class TileDataReader
 
         if (compression.Length > 0) return Inflate(data, layerName, compression, bytes, cells, file);
         if (bytes.Length != cells * 4)
-            throw WrongCount(data, layerName, cells, bytes.Length % 4 == 0 ? (bytes.Length / 4).ToString() : $"{bytes.Length} bytes, not whole gids", file);
+            throw WrongCount(data, layerName, cells, FoundInBytes(bytes.Length), file);
         var gids = new uint[cells];
         bytes.AsSpan().CopyTo(MemoryMarshal.AsBytes(gids.AsSpan()));
         FromLittleEndian(gids);
@@ -150,7 +150,7 @@ internal static class TileDataReader
             while (total < target.Length && (read = stream.Read(target[total..])) > 0)
                 total += read;
             if (total < target.Length)
-                throw WrongCount(data, layerName, cells, total % 4 == 0 ? (total / 4).ToString() : $"{total} bytes, not whole gids", file);
+                throw WrongCount(data, layerName, cells, FoundInBytes(total), file);
             Span<byte> extra = stackalloc byte[1];
             if (stream.Read(extra) > 0) throw WrongCount(data, layerName, cells, $"more than {cells}", file);
             FromLittleEndian(gids);
@@ -200,6 +200,9 @@ internal static class TileDataReader
         context.ClaimCells(width * height, data, file);
         return new TileGrid((int)minX, (int)minY, (int)width, (int)height, new uint[width * height]);
     }
+
+    // Four bytes a gid; a length that is no multiple of four is named as bytes.
+    private static string FoundInBytes(int length) => length % 4 == 0 ? (length / 4).ToString() : $"{length} bytes, not whole gids";
 
     private static MapFormatException WrongCount(XElement data, string layerName, int cells, string found, TmxFile file) =>
         file.Error(data, $"tile layer '{layerName}' has the wrong tile count: expected {cells}, found {found}");

@@ -9,10 +9,8 @@ namespace Gunlight.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    private readonly List<BodyLink> _parked = new();
-
     /// <summary>Bodies kept out of the solver for their colliders' next activation, for tests and benchmarks.</summary>
-    internal int ParkedCount => _parked.Count;
+    internal int ParkedCount { get; private set; }
 
     private static bool CanPark(Collider collider) =>
         collider.Fixture is not null && !collider.IsDestroyed
@@ -26,7 +24,7 @@ public sealed partial class PhysicsWorld
         // one step later than a new body does.
         _world.Remove(link.Body);
         Unlist(link);
-        _parked.Add(link);
+        ParkedCount++;
         collider.Parked = true;
     }
 
@@ -34,7 +32,7 @@ public sealed partial class PhysicsWorld
     {
         var link = collider.Link!;
         collider.Parked = false;
-        _parked.Remove(link);
+        ParkedCount--;
         AddLink(link);
         _world.Add(link.Body);
         // Moved, re-layered or rescaled while away: brought up to date before anything meets it. A body its

@@ -51,7 +51,7 @@ internal sealed class JsonRecordReader
         catch (JsonException exception)
         {
             var (line, column) = Position(exception.LineNumber ?? 0, exception.BytePositionInLine ?? 0);
-            throw new JsonFormatException(Trim(exception.Message), line, column, PathText(), exception);
+            throw new JsonFormatException(WithoutPosition(exception.Message), line, column, PathText(), exception);
         }
     }
 
@@ -275,8 +275,8 @@ internal sealed class JsonRecordReader
         return ((int)zeroBasedLine + 1, Encoding.UTF8.GetCharCount(_utf8, lineStart, offset - lineStart) + 1);
     }
 
-    // The reader appends its own position; ours is in the exception already.
-    private static string Trim(string message)
+    /// <summary>The parser's message without the position it appends (the caller reports its own).</summary>
+    internal static string WithoutPosition(string message)
     {
         var index = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
         return index < 0 ? message : message[..index];

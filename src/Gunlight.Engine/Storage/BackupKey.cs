@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace Gunlight.Engine.Storage;
 
-/// <summary>Names the key a value is moved to when it cannot be used; every backup gets a key of its own.</summary>
+/// <summary>
+/// Names the key a value is moved to when it cannot be used, and the path a broken database file is moved to:
+/// every backup gets a name of its own.
+/// </summary>
 internal static class BackupKey
 {
     public const string Marker = ".corrupt-";

@@ -8,10 +8,7 @@ internal static class CorruptFileMover
     /// <returns>The new path of the database file.</returns>
     public static string MoveAside(string path, DateTime nowUtc)
     {
-        var stamp = nowUtc.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (var attempt = 1; Exists(aside); attempt++)
-            aside = $"{path}.corrupt-{stamp}-{attempt}";
+        var aside = BackupKey.For(path, nowUtc, Exists);
 
         if (File.Exists(path))
             File.Move(path, aside);

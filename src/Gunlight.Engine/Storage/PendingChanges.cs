@@ -11,10 +11,12 @@ internal sealed class PendingChanges
     private readonly Dictionary<string, (object? Value, long Version)> _changes = new(StringComparer.Ordinal);
     private long _version;
 
-    public bool IsEmpty
+    public int Count
     {
-        get { lock (_gate) return _changes.Count == 0; }
+        get { lock (_gate) return _changes.Count; }
     }
+
+    public bool IsEmpty => Count == 0;
 
     public IReadOnlyList<string> Keys
     {

@@ -26,9 +26,7 @@ internal sealed class PreferenceDatabase : IDisposable
 
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _select;
-    private readonly SqliteCommand _exists;
     private readonly SqliteParameter _selectKey;
-    private readonly SqliteParameter _existsKey;
     private readonly sqlite3_stmt _upsert;
     private readonly sqlite3_stmt _delete;
 
@@ -37,7 +35,6 @@ internal sealed class PreferenceDatabase : IDisposable
         _connection = connection;
         InMemory = inMemory;
         (_select, _selectKey) = Prepare("SELECT value FROM " + Table + " WHERE key = $key");
-        (_exists, _existsKey) = Prepare("SELECT 1 FROM " + Table + " WHERE key = $key");
         _upsert = PrepareRaw(UpsertSql);
         _delete = PrepareRaw(DeleteSql);
     }
@@ -102,12 +99,6 @@ internal sealed class PreferenceDatabase : IDisposable
         return reader.Read() ? reader.GetValue(0) : null;
     }
 
-    public bool HasKey(string key)
-    {
-        _existsKey.Value = key;
-        return _exists.ExecuteScalar() is not null;
-    }
-
     /// <summary>Writes the changes in one transaction, or none of them.</summary>
     /// <param name="error">Why nothing was written (a locked file, a full disk).</param>
     public bool TryApply(IEnumerable<PreferenceChange> changes, [NotNullWhen(false)] out string? error)
@@ -135,7 +126,6 @@ internal sealed class PreferenceDatabase : IDisposable
     public void Dispose()
     {
         _select.Dispose();
-        _exists.Dispose();
         _upsert.Dispose();
         _delete.Dispose();
         _connection.Dispose();

@@ -64,7 +64,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     public bool IsPersistent { get; }
 
     /// <summary>Changes acknowledged but not yet in the file.</summary>
-    internal int PendingCount => _pending.Keys.Count;
+    internal int PendingCount => _pending.Count;
 
     /// <summary>The main connection's wait for a lock, as SQLite reports it.</summary>
     internal int BusyTimeoutMilliseconds => _database.BusyTimeoutMilliseconds;
@@ -115,7 +115,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         _writer?.Stop(_saveOnDisposeLimit);
         if (!_pending.IsEmpty)
         {
-            _warn($"Preferences: {_pending.Keys.Count} change(s) could not be saved to \"{DatabasePath}\" " +
+            _warn($"Preferences: {_pending.Count} change(s) could not be saved to \"{DatabasePath}\" " +
                   $"({_writer?.LastError ?? "the file could not be written"}): {string.Join(", ", _pending.Keys)}.");
         }
         _database.Dispose();

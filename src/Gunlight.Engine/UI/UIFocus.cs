@@ -99,12 +99,14 @@ public sealed class UIFocus
     {
         Refresh();
         if (!_buttons.Contains(button)) return false;
-        _current = button;
-        _lastCenter = button.Rect.ScreenRect.Center;
+        Follow(button);
         return true;
     }
 
-    /// <summary>A button the pointer pressed: back on the keys, the player goes on from there (checked at the next refresh).</summary>
+    /// <summary>
+    /// Puts the focus on a button: one of the layer's, or one the pointer pressed, so back on the keys the player goes
+    /// on from there (checked at the next refresh).
+    /// </summary>
     internal void Follow(UIButton button)
     {
         _current = button;
@@ -130,8 +132,7 @@ public sealed class UIFocus
         }
 
         if (best is null) return false;
-        _current = best;
-        _lastCenter = best.Rect.ScreenRect.Center;
+        Follow(best);
         return true;
     }
 
@@ -142,8 +143,7 @@ public sealed class UIFocus
         if (_current is null || _buttons.Count < 2) return false;
         var count = _buttons.Count;
         var index = ((_buttons.IndexOf(_current) + by) % count + count) % count;
-        _current = _buttons[index];
-        _lastCenter = _current.Rect.ScreenRect.Center;
+        Follow(_buttons[index]);
         return true;
     }
 
@@ -339,9 +339,7 @@ public sealed class UIFocus
     {
         if (!node.ActiveInHierarchy) return;
         var components = node.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is UICanvasGroup group && group.IsActiveAndEnabled)
-                interactable &= group.Interactable && group.BlocksRaycasts;
+        interactable = GroupsTakePresses(components, interactable);
         if (!interactable) return;
         for (var i = 0; i < components.Count; i++)
         {
@@ -362,23 +360,30 @@ public sealed class UIFocus
     {
         if (!node.ActiveInHierarchy) return;
         var components = node.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case UICanvasGroup group when group.IsActiveAndEnabled:
-                    interactable &= group.Interactable && group.BlocksRaycasts;
-                    break;
-                case UIFocusScope nested when !isScopeRoot && nested.IsActiveAndEnabled:
-                    return;
-            }
-        }
-
+        if (!isScopeRoot && HasScope(components)) return;
+        interactable = GroupsTakePresses(components, interactable);
         if (!interactable) return;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is UIButton { IsActiveAndEnabled: true, Interactable: true } button)
                 _buttons.Add(button);
         var children = node.Children;
         for (var i = 0; i < children.Count; i++) Collect(children[i], interactable, false);
+    }
+
+    // A node's canvas groups let presses through when each is off, or takes presses and blocks raycasts.
+    private static bool GroupsTakePresses(IReadOnlyList<Component> components, bool interactable)
+    {
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is UICanvasGroup group && group.IsActiveAndEnabled)
+                interactable &= group.Interactable && group.BlocksRaycasts;
+        return interactable;
+    }
+
+    // A layer nested in the one being collected keeps its buttons to itself.
+    private static bool HasScope(IReadOnlyList<Component> components)
+    {
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is UIFocusScope { IsActiveAndEnabled: true }) return true;
+        return false;
     }
 }

@@ -51,7 +51,7 @@ public static class RecordingReader
             header = HeaderCodec.Read(reader);
             if (reader.BaseStream.Position != headerLength) throw new FormatException("header longer than its fields");
         }
-        catch (Exception error) when (error is FormatException or EndOfStreamException or DecoderFallbackException or ArgumentException)
+        catch (Exception error) when (IsDamage(error))
         {
             throw new RecordingFormatException("its header cannot be read (damaged)");
         }
@@ -118,7 +118,7 @@ public static class RecordingReader
 
             if (reader.BaseStream.Position != length) throw new FormatException("block longer than its frames");
         }
-        catch (Exception error) when (error is FormatException or EndOfStreamException or DecoderFallbackException or ArgumentException)
+        catch (Exception error) when (IsDamage(error))
         {
             throw new RecordingFormatException($"frame {frames.Count + 1} cannot be read (damaged)");
         }
@@ -147,11 +147,15 @@ public static class RecordingReader
             for (var i = 0; i < count; i++) figures.Add(new(reader.ReadString(), reader.ReadString()));
             return figures;
         }
-        catch (Exception error) when (error is FormatException or EndOfStreamException or DecoderFallbackException or ArgumentException)
+        catch (Exception error) when (IsDamage(error))
         {
             throw new RecordingFormatException("its closing figures cannot be read (damaged)");
         }
     }
+
+    // What reading damaged bytes throws: bad values, an early end, text that is no UTF-8, a length past the end.
+    private static bool IsDamage(Exception error) =>
+        error is FormatException or EndOfStreamException or DecoderFallbackException or ArgumentException;
 
     // Strict UTF-8, so damaged text is refused rather than read as replacement characters.
     private static BinaryReader Reader(byte[] bytes, int at, int length) =>

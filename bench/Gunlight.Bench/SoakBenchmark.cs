@@ -3,7 +3,6 @@ using Gunlight.Engine.Diagnostics;
 using Gunlight.Engine.Hosting;
 using Gunlight.Engine.Objects;
 using Gunlight.Engine.Rendering;
-using Gunlight.Engine.UI;
 using Gunlight.Game.Catalogues;
 using Gunlight.Game.Foundation;
 using Gunlight.Game.Level;
@@ -46,12 +45,8 @@ public sealed class SoakBenchmark : IBenchmark
         var runtime = game.Runtime;
         var runner = new HeadlessRunner(runtime, FrameSeconds);
         var stats = RunStats.For(runtime);
-        var world = RenderWorld.For(runtime);
-        var ui = runtime.GetSystem<UISystem>();
-        var items = new List<RenderItem>(4096);
-        var uiItems = new List<UIDrawItem>(512);
-        var viewport = new System.Numerics.Vector2(1280, 720);
-        world.ViewportSize = viewport;
+        RenderWorld.For(runtime).ViewportSize = new System.Numerics.Vector2(1280, 720);
+        var drawing = new HeadlessDrawing(runtime);
         runtime.Start(GameDefine.HomeScene);
 
         // Made up front, so the records of the runs do not grow the heap being measured.
@@ -69,8 +64,7 @@ public sealed class SoakBenchmark : IBenchmark
         {
             runner.Step();
             simulated += FrameSeconds;
-            RenderListBuilder.Build(world, world.MainCamera?.GetView(viewport), items);
-            ui?.CollectDrawList(uiItems);
+            drawing.Build();
 
             // The heap of the run before is read once the next level stands (same point of every run).
             if (pending is not null && stats.Get(GameManager.StatLevelsStarted) > rows.Count)

@@ -2,7 +2,6 @@ using Gunlight.Engine.Hosting;
 using Gunlight.Engine.Input.Recording;
 using Gunlight.Engine.Rendering;
 using Gunlight.Engine.Runtime;
-using Gunlight.Engine.UI;
 
 namespace Gunlight.Desktop.Hosting;
 
@@ -20,12 +19,8 @@ public static class HeadlessHost
     {
         var runner = new HeadlessRunner(runtime, FrameSeconds);
         var stats = RunStats.For(runtime);
-        var world = RenderWorld.For(runtime);
-        var ui = runtime.GetSystem<UISystem>();
-        var items = new List<RenderItem>(4096);
-        var uiItems = new List<UIDrawItem>(512);
-        var viewport = new System.Numerics.Vector2(options.WindowWidth, options.WindowHeight);
-        world.ViewportSize = viewport;
+        RenderWorld.For(runtime).ViewportSize = new System.Numerics.Vector2(options.WindowWidth, options.WindowHeight);
+        var drawing = new HeadlessDrawing(runtime);
         long? frameLimit = options.Frames;
         if (options.Seconds is { } seconds)
         {
@@ -47,9 +42,7 @@ public static class HeadlessHost
             meter.EndUpdate(runtime.Clock.FrameDeltaTime);
 
             meter.BeginDraw();
-            var camera = world.MainCamera;
-            RenderListBuilder.Build(world, camera?.GetView(viewport), items);
-            ui?.CollectDrawList(uiItems);
+            drawing.Build();
             meter.EndDraw();
         }
     }

@@ -2,7 +2,6 @@ using Gunlight.Engine.Ads;
 using Gunlight.Engine.Assets;
 using Gunlight.Engine.Diagnostics;
 using Gunlight.Engine.Hosting;
-using Gunlight.Engine.Rendering;
 using Gunlight.Engine.Runtime;
 using Gunlight.Engine.Storage;
 using Gunlight.Engine.UI;
@@ -33,8 +32,6 @@ public sealed class FuzzSession
     private readonly InputFuzzer _fuzzer;
     private readonly List<BaseDialog> _dialogs = new();
     private readonly List<UIButton> _buttons = new();
-    private readonly List<RenderItem> _items = new(4096);
-    private readonly List<UIDrawItem> _uiItems = new(512);
     private double _nextLeaveStep;
 
     public FuzzSession(GameRuntime runtime, int seed)
@@ -70,8 +67,7 @@ public sealed class FuzzSession
     public void Run(double seconds)
     {
         var runner = new HeadlessRunner(_runtime, FrameSeconds);
-        var world = RenderWorld.For(_runtime);
-        var ui = _runtime.GetSystem<UISystem>();
+        var drawing = new HeadlessDrawing(_runtime);
         var assets = _runtime.Services.Get<AssetStore>();
         using var errors = new ErrorLines(Faults);
         _runtime.Start(GameDefine.HomeScene);
@@ -91,8 +87,7 @@ public sealed class FuzzSession
             runner.Step();
             Frames++;
             time += FrameSeconds;
-            RenderListBuilder.Build(world, world.MainCamera?.GetView(world.ViewportSize), _items);
-            ui?.CollectDrawList(_uiItems);
+            drawing.Build();
 
             var progress = false;
             if (_runtime.Scenes.ActiveScene != scene || NewGame(ref game))

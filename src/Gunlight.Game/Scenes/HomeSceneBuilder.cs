@@ -4,7 +4,6 @@ using Gunlight.Engine.Objects;
 using Gunlight.Engine.Runtime;
 using Gunlight.Engine.Templates;
 using Gunlight.Engine.UI;
-using Gunlight.Game.Ads;
 using Gunlight.Game.Foundation;
 using Gunlight.Game.Home;
 using Gunlight.Game.Level;
@@ -25,7 +24,7 @@ public static class HomeSceneBuilder
     public static void Build(GameRuntime runtime)
     {
         var assets = AssetStore.For(runtime);
-        Managers(runtime, assets);
+        SceneManagers.Build(runtime, assets, withObjectPool: false);
 
         var canvas = UIBuild.Canvas(runtime, "HomeCanvas").Owner;
         UIBuild.Image(UIBuild.Stretched(canvas, "Background"), new UIColor(0.07f, 0.08f, 0.1f));
@@ -53,18 +52,6 @@ public static class HomeSceneBuilder
         CharacterCard(screen, shop);
         ToastLayout.Build(canvas);
         canvas.AddComponent<Dialogs.DialogKeys>();
-    }
-
-    private static void Managers(GameRuntime runtime, AssetStore assets)
-    {
-        new SceneObject(runtime, "LoaderUtility").AddComponent<LoaderUtility>();
-        new SceneObject(runtime, "CharacterManager").AddComponent<CharacterManager>();
-        new SceneObject(runtime, "MissionsManager").AddComponent<MissionsManager>();
-        var wallet = new SceneObject(runtime, "CurrentlyManager").AddComponent<CurrentlyManager>();
-        wallet.sndAddCoin = assets.Load<SoundClip>("Sounds/coin_add");
-        wallet.sndSubCoin = assets.Load<SoundClip>("Sounds/coin_spend");
-        new SceneObject(runtime, "SoundManager").AddComponent<SoundManager>().sndButton = assets.Load<SoundClip>("Sounds/button_click");
-        new SceneObject(runtime, "AdManagerHelper").AddComponent<AdManagerHelper>();
     }
 
     private static CurrentlyUI Wallet(SceneObject screen)

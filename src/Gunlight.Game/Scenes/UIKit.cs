@@ -37,6 +37,9 @@ internal static class UIKit
         return button;
     }
 
+    /// <summary>The text a labelled button was built with, to be rewritten later.</summary>
+    public static UIText LabelOf(UIButton button) => button.Owner.Children.First(c => c.Name == "Label").GetComponent<UIText>()!;
+
     /// <summary>A round button showing an icon from Sprites/UI/Icons.</summary>
     public static UIButton IconButton(SceneObject parent, string name, string icon, float diameter, Vector2 anchor, Vector2 position, Action onClick)
     {

@@ -37,7 +37,8 @@ public static class HomeSceneBuilder
         UIKit.Label(screen, "Level", "Level " + NumberTexts.Of(LevelManager.CurrentLevel), 56, new Vector2(0, 0), new Vector2(126, 180),
             new Vector2(500, 80), UIKit.Dim, UIAlignment.MiddleLeft);
         home.currentlyUI = Wallet(screen);
-        UIKit.Button(screen, "FreeGems", "+200 free", new Vector2(330, 100), new Vector2(1, 0), new Vector2(-480, 50), home.OnClickWatch, fontSize: 40);
+        UIKit.Button(screen, "FreeGems", "+" + NumberTexts.Of(HomeUI.watchReward) + " free", new Vector2(330, 100), new Vector2(1, 0),
+            new Vector2(-480, 50), home.OnClickWatch, fontSize: 40);
         var play = UIKit.Button(screen, "Play", "PLAY", new Vector2(560, 160), new Vector2(0.5f, 1), new Vector2(0, -50), home.OnClickPlay, main: true, fontSize: 80);
         // The keyboard and gamepad focus starts on play; Enter alone does not start a level before the focus is seen.
         screen.AddComponent<UIFocusScope>().FirstFocus = play;

@@ -67,8 +67,7 @@ public static class HomeSceneBuilder
 
     private static void CharacterCard(SceneObject screen, Shop.CharacterDialog shop)
     {
-        var card = UIBuild.Rect(screen, "Character", new Vector2(620, 580), new Vector2(0, 0.5f), new Vector2(120, -10));
-        UIBuild.Image(card, UIKit.PanelTint, UIKit.Sprite(screen, "Sprites/UI/panel"));
+        var card = UIKit.Panel(screen, "Character", new Vector2(620, 580), new Vector2(0, 0.5f), new Vector2(120, -10));
         var ui = card.Owner.AddComponent<CharUI>();
         card.Owner.AddComponent<UIButton>().OnClick.Add(ui.OnClick);
         ui.charAnimUI = PortraitLayout.Build(card.Owner, "Portrait", 360, new Vector2(0.5f, 0), new Vector2(0, 30));

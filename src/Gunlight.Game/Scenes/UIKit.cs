@@ -10,7 +10,7 @@ internal static class UIKit
 {
     public static readonly UIColor Gold = new(1f, 0.82f, 0.3f);
     public static readonly UIColor Dim = new(0.75f, 0.78f, 0.85f);
-    public static readonly UIColor PanelTint = new(0.11f, 0.13f, 0.17f, 0.92f);
+    private static readonly UIColor PanelTint = new(0.11f, 0.13f, 0.17f, 0.92f);
 
     public static Sprite? Sprite(SceneObject any, string path) => AssetStore.For(any.Runtime).Load<Sprite>(path);
 

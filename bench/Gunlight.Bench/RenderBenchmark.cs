@@ -120,7 +120,7 @@ public sealed class RenderBenchmark : IBenchmark
         report.Add(Name, "map scene: render list only", listOnly.NanosecondsPerIteration / 1e6, "ms");
     }
 
-    private static int BuildHud(GameRuntime runtime)
+    private static void BuildHud(GameRuntime runtime)
     {
         var canvas = UIBuild.Canvas(runtime, "HUD");
         var root = canvas.Owner;
@@ -140,10 +140,6 @@ public sealed class RenderBenchmark : IBenchmark
             stick.Owner.AddComponent<UIJoystick>().Handle = UIBuild.Rect(stick.Owner, "knob", new Vector2(120f, 120f));
             UIBuild.Image(stick.Owner.Children[0].GetComponent<UIRect>()!, UIColor.White);
         }
-
-        var graphics = new List<UIGraphic>();
-        root.GetComponentsInChildren(graphics);
-        return graphics.Count;
     }
 
     private sealed class Drift : Behaviour

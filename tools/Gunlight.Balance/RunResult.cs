@@ -1,4 +1,7 @@
 using System.Text.Json;
+using Gunlight.Engine.Hosting;
+using Gunlight.Game.Catalogues;
+using Gunlight.Game.Level;
 
 namespace Gunlight.Balance;
 
@@ -36,8 +39,6 @@ internal sealed record RunResult
     /// <summary>The process failed or wrote no stats; the run counts as not cleared and is listed.</summary>
     public string? Problem { get; init; }
 
-    private const string PlacedPrefix = "enemies_placed_";
-
     /// <summary>
     /// Reads the counters of a stats file. A level cleared after <paramref name="capSeconds"/> of play counts as
     /// not cleared, like one the cap stopped.
@@ -45,32 +46,35 @@ internal sealed record RunResult
     public static RunResult FromStats(int level, int seed, string json, double capSeconds)
     {
         using var document = JsonDocument.Parse(json);
-        var counters = document.RootElement.GetProperty("counters");
-        int Get(string name) => counters.TryGetProperty(name, out var v) ? (int)v.GetInt64() : 0;
+        // Read back into the counters the game wrote them from, so the game's own names and totals apply.
+        var stats = new RunStats();
+        foreach (var counter in document.RootElement.GetProperty("counters").EnumerateObject())
+            stats.Set(counter.Name, counter.Value.GetInt64());
+        int Get(string name) => (int)stats.Get(name);
 
         var placed = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var counter in counters.EnumerateObject())
+        foreach (var kind in Enum.GetValues<EnemyType>())
         {
-            if (counter.Name.StartsWith(PlacedPrefix, StringComparison.Ordinal))
-                placed[counter.Name[PlacedPrefix.Length..]] = (int)counter.Value.GetInt64();
+            if (stats.Counters.TryGetValue(GameManager.StatEnemiesPlaced(kind), out var count))
+                placed[kind.ToString()] = (int)count;
         }
 
-        var clear = Get("clear_ms") / 1000.0;
-        var completed = Get("levels_completed") > 0 && clear <= capSeconds;
+        var clear = Get(GameManager.StatClearMilliseconds) / 1000.0;
+        var completed = Get(GameManager.StatLevelsCompleted) > 0 && clear <= capSeconds;
         return new RunResult
         {
             Level = level,
             Seed = seed,
-            IsRewardLevel = Get("reward_level") == 1,
-            Ended = Get("levels_completed") + Get("levels_failed") > 0,
+            IsRewardLevel = Get(GameManager.StatRewardLevel) == 1,
+            Ended = GameManager.LevelRunsEnded(stats) > 0,
             Completed = completed,
-            Deaths = Get("deaths"),
+            Deaths = Get(GameManager.StatDeaths),
             ClearSeconds = completed ? clear : 0,
-            KillTotal = Get("kill_total"),
-            Kills = Get("kills"),
-            Gems = Get("gems_earned"),
-            ShotsFired = Get("shots_fired"),
-            ShotsHit = Get("shots_hit"),
+            KillTotal = Get(GameManager.StatKillTotal),
+            Kills = Get(GameManager.StatKills),
+            Gems = Get(GameManager.StatGemsEarned),
+            ShotsFired = Get(GameManager.StatShotsFired),
+            ShotsHit = Get(GameManager.StatShotsHit),
             Placed = placed,
         };
     }

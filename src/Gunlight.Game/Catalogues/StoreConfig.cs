@@ -13,9 +13,7 @@ public class StoreConfig
     /// <summary>The app-details page: the store's address, "/store/apps/details", the identifier as the "id" query value.</summary>
     public Uri? DetailsPage()
     {
-        if (!Uri.TryCreate(storeUrl, UriKind.Absolute, out var store)) return null;
-        if (store.Scheme != Uri.UriSchemeHttps && store.Scheme != Uri.UriSchemeHttp) return null;
-        if (string.IsNullOrWhiteSpace(applicationId)) return null;
+        if (WebAddress(storeUrl) is not { } store || string.IsNullOrWhiteSpace(applicationId)) return null;
         var builder = new UriBuilder(store)
         {
             Path = "/store/apps/details",
@@ -24,4 +22,11 @@ public class StoreConfig
         };
         return builder.Uri;
     }
+
+    /// <summary>The text as an absolute http or https address; null for anything else.</summary>
+    internal static Uri? WebAddress(string? text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var address) &&
+        (address.Scheme == Uri.UriSchemeHttps || address.Scheme == Uri.UriSchemeHttp)
+            ? address
+            : null;
 }

@@ -1,8 +1,8 @@
-using System.Globalization;
 using System.Numerics;
 using Gunlight.Engine.Objects;
 using Gunlight.Engine.Tweening;
 using Gunlight.Engine.UI;
+using Gunlight.Game.Foundation;
 
 namespace Gunlight.Game.Level;
 
@@ -37,7 +37,7 @@ public sealed class ComboUI : Behaviour
     {
         // Only a hide carries this component as its id: a show during it takes the display back.
         Tweens.Kill(this);
-        if (tmpCombo is not null) tmpCombo.Text = combo.ToString(CultureInfo.InvariantCulture);
+        if (tmpCombo is not null) tmpCombo.Text = NumberTexts.Of(combo);
         // A punch still running would be read as the next punch's rest scale and leave the display swollen.
         _punch?.Kill();
         Owner.LocalScale = Vector3.One;

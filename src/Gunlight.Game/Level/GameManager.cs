@@ -51,6 +51,9 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
     private bool isWatingCombo;
     public static bool IsCombo;
 
+    /// <summary>The combo factor: 2 while a combo is on (the player moves and the gun cools down twice as fast), else 1.</summary>
+    public static float ComboFactor => IsCombo ? 2f : 1f;
+
     static GameManager() => StaticState.Register(() => IsCombo = false);
 
     // One ending at a time: set when completion runs or a death dialog opens; a continue clears it.
@@ -303,7 +306,7 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
         var label = Hud.UI.Instance.tmpKilled;
         if (label is null) return;
         label.Text = JoinGameHelper.isLevelReward
-            ? string.Format(CultureInfo.InvariantCulture, "{0}", _countEnemiesKilled)
+            ? NumberTexts.Of(_countEnemiesKilled)
             : string.Format(CultureInfo.InvariantCulture, "{0}/{1}", _countEnemiesKilled, countEnemiesMax);
     }
 }

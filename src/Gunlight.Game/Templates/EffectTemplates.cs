@@ -1,4 +1,3 @@
-using Gunlight.Engine.Assets;
 using Gunlight.Engine.Objects;
 using Gunlight.Engine.Rendering;
 using Gunlight.Engine.Templates;
@@ -36,13 +35,9 @@ public static class EffectTemplates
         var renderer = Sprite(root, path + "_0", DrawOrder.Characters);
         renderer.OrderInLayer = 10;
         root.AddComponent<Delete>().timer = frames / BurstFrameRate;
-        var sequence = AssetStore.For(root.Runtime).Load<SpriteSequence>(path);
-        if (sequence is null) return renderer;
-        var animator = root.AddComponent<SpriteAnimator>();
-        animator.Target = renderer;
-        var restart = root.AddComponent<RestartAnimation>();
-        restart.Animator = animator;
-        restart.Clip = new SpriteAnimationClip(path, sequence.Frames, BurstFrameRate, loop: false);
+        if (Clip(root, path, BurstFrameRate, loop: false) is not { } clip) return renderer;
+        Animator(renderer).Clip = clip;
+        root.AddComponent<ReplayAnimation>();
         return renderer;
     }
 

@@ -80,26 +80,18 @@ public static class EnemyTemplates
 
     private static void AddWalks(Enemy enemy)
     {
-        var assets = AssetStore.For(enemy.Owner.Runtime);
+        var root = enemy.Owner;
         enemy.BodyWalks = new SpriteAnimationClip?[KindFolders.Length];
         enemy.Body1Walks = new SpriteAnimationClip?[KindFolders.Length];
         for (var kind = 0; kind < KindFolders.Length; kind++)
         {
-            enemy.BodyWalks[kind] = Cycle(assets, KindFolders[kind], "body_walk");
-            enemy.Body1Walks[kind] = Cycle(assets, KindFolders[kind], "body2_walk");
+            var folder = "Sprites/Enemies/" + KindFolders[kind] + "/";
+            enemy.BodyWalks[kind] = Clip(root, folder + "body_walk", WalkFrameRate);
+            enemy.Body1Walks[kind] = Clip(root, folder + "body2_walk", WalkFrameRate);
         }
 
-        enemy.WalkBody = enemy.SprBody!.Owner.AddComponent<SpriteAnimator>();
-        enemy.WalkBody.Target = enemy.SprBody;
-        enemy.WalkBody1 = enemy.SprBody1!.Owner.AddComponent<SpriteAnimator>();
-        enemy.WalkBody1.Target = enemy.SprBody1;
-    }
-
-    private static SpriteAnimationClip? Cycle(AssetStore assets, string folder, string name)
-    {
-        var path = "Sprites/Enemies/" + folder + "/" + name;
-        var frames = assets.Load<SpriteSequence>(path);
-        return frames is null ? null : new SpriteAnimationClip(path, frames.Frames, WalkFrameRate);
+        enemy.WalkBody = Animator(enemy.SprBody!);
+        enemy.WalkBody1 = Animator(enemy.SprBody1!);
     }
 
     private static void BuildRandomEnemy(SceneObject root, TemplateLibrary library)

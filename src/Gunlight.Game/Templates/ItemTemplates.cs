@@ -95,7 +95,7 @@ public static class ItemTemplates
         var spikes = Child(root, "Spikes").AddComponent<SpriteRenderer>();
         spikes.SortingLayer = DrawOrder.Items;
         spikes.OrderInLayer = 1;
-        trap.animSpike = Animate(spikes, "spike_trap_spikes", SpikeFps, loop: true);
+        trap.animSpike = Animate(spikes, Art + "spike_trap_spikes", SpikeFps, loop: true);
     }
 
     // A door blocks and is pushed open; horizontal art, turned by the population code for vertical places.
@@ -104,7 +104,7 @@ public static class ItemTemplates
         var door = root.AddComponent<DoorItem>();
         Box(root, DoorSize, trigger: false);
         door.sprRend = Sprite(root, Art + pictures + "_0", DrawOrder.Items);
-        var frames = Sequence(root, pictures);
+        var frames = AssetStore.For(root.Runtime).Load<SpriteSequence>(Art + pictures);
         if (frames is not null) door.sprites = frames.Frames.ToArray();
         door.animActive = ArmingRing(root);
     }
@@ -130,20 +130,8 @@ public static class ItemTemplates
         ring.SortingLayer = DrawOrder.Items;
         ring.OrderInLayer = 3;
         ring.Enabled = false;
-        var animator = Animate(ring, "arming", ArmingFps, loop: false);
+        var animator = Animate(ring, Art + "arming", ArmingFps, loop: false);
         animator.Enabled = false;
         return animator;
     }
-
-    private static SpriteAnimator Animate(SpriteRenderer target, string frames, float fps, bool loop)
-    {
-        var animator = target.Owner.AddComponent<SpriteAnimator>();
-        animator.Target = target;
-        var sequence = Sequence(target.Owner, frames);
-        if (sequence is not null) animator.Play(new SpriteAnimationClip(frames, sequence.Frames, fps, loop));
-        return animator;
-    }
-
-    private static SpriteSequence? Sequence(SceneObject root, string frames) =>
-        AssetStore.For(root.Runtime).Load<SpriteSequence>(Art + frames);
 }

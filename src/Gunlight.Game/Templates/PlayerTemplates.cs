@@ -59,13 +59,6 @@ public static class PlayerTemplates
         return walk;
     }
 
-    private static SpriteAnimator Animator(SpriteRenderer layer)
-    {
-        var animator = layer.Owner.AddComponent<SpriteAnimator>();
-        animator.Target = layer;
-        return animator;
-    }
-
     private static void Gun(SceneObject root, AssetStore assets)
     {
         var muzzle = Child(root, "Muzzle");
@@ -74,7 +67,7 @@ public static class PlayerTemplates
         var line = assets.Load<Sprite>("Sprites/UI/range_line");
         gun.RangeLineLeft = RangeLine(muzzle, "RangeLineLeft", line);
         gun.RangeLineRight = RangeLine(muzzle, "RangeLineRight", line);
-        gun.Flash = Flash(muzzle, assets);
+        gun.Flash = Flash(muzzle);
         var extractor = Child(muzzle, "ExtractorPoint");
         extractor.LocalPosition = new Vector3(ExtractorOffset, 0f);
         extractor.LocalRotation = ExtractorHeading;
@@ -93,17 +86,15 @@ public static class PlayerTemplates
         return line;
     }
 
-    private static MuzzleFlash Flash(SceneObject muzzle, AssetStore assets)
+    private static MuzzleFlash Flash(SceneObject muzzle)
     {
         var node = Child(muzzle, "Flash");
         var renderer = node.AddComponent<SpriteRenderer>();
         renderer.SortingLayer = DrawOrder.Characters;
         renderer.OrderInLayer = 3;
         renderer.Enabled = false;
-        var frames = assets.Load<SpriteSequence>("Sprites/Effects/muzzle_flash");
-        var animator = node.AddComponent<SpriteAnimator>();
-        animator.Target = renderer;
-        if (frames is { Count: > 0 }) animator.Clip = new SpriteAnimationClip("muzzle_flash", frames.Frames, FlashFramesPerSecond, loop: false);
+        var animator = Animator(renderer);
+        animator.Clip = Clip(node, "Sprites/Effects/muzzle_flash", FlashFramesPerSecond, loop: false);
         var flash = node.AddComponent<MuzzleFlash>();
         flash.Renderer = renderer;
         flash.Animator = animator;

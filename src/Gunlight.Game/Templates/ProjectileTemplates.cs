@@ -4,6 +4,7 @@ using Gunlight.Engine.Objects;
 using Gunlight.Engine.Physics;
 using Gunlight.Engine.Rendering;
 using Gunlight.Engine.Templates;
+using Gunlight.Game.Actors.Effects;
 using Gunlight.Game.Actors.Projectiles;
 using Gunlight.Game.Foundation;
 using static Gunlight.Game.Templates.TemplateParts;
@@ -62,8 +63,8 @@ public static class ProjectileTemplates
     // A puff that grows and fades over the flame's short life.
     private static void Flame(SceneObject root)
     {
-        Shot(root, GameDefine.BulletTag, "Sprites/Shots/flame_0", new Vector2(0.5f, 0.5f));
-        Animate(root, "Sprites/Shots/flame", framesPerSecond: 9f, loop: false);
+        var puff = Shot(root, GameDefine.BulletTag, "Sprites/Shots/flame_0", new Vector2(0.5f, 0.5f)).GetComponent<SpriteRenderer>()!;
+        Animate(puff, "Sprites/Shots/flame", framesPerSecond: 9f, loop: false);
         root.AddComponent<ReplayAnimation>();
     }
 
@@ -84,14 +85,13 @@ public static class ProjectileTemplates
         renderer.Sprite = Load<Sprite>(root, "Sprites/Shots/grenade_arc_0");
         renderer.SortingLayer = DrawOrder.Shots;
         // Eight frames in one second at speed 1: the grenade sets the speed to its lifetime.
-        grenade.anim = Animate(arc, "Sprites/Shots/grenade_arc", framesPerSecond: 8f, loop: false);
+        grenade.anim = Animate(renderer, "Sprites/Shots/grenade_arc", framesPerSecond: 8f, loop: false);
     }
 
     private static void Blast(SceneObject root)
     {
         root.AddComponent<Actors.Projectiles.Explosion>();
-        Sprite(root, "Sprites/Effects/explosion_0", DrawOrder.Blasts);
-        Animate(root, "Sprites/Effects/explosion", framesPerSecond: 16f, loop: false);
+        Animate(Sprite(root, "Sprites/Effects/explosion_0", DrawOrder.Blasts), "Sprites/Effects/explosion", framesPerSecond: 16f, loop: false);
         root.AddComponent<ReplayAnimation>();
         root.AddComponent<Delete>().timer = 0.5f;
         root.AddComponent<PlaySound>().sound = Load<SoundClip>(root, "Sounds/explosion");
@@ -100,8 +100,7 @@ public static class ProjectileTemplates
 
     private static void Sparks(SceneObject root)
     {
-        Sprite(root, "Sprites/Effects/wall_sparks_0", DrawOrder.Blasts);
-        Animate(root, "Sprites/Effects/wall_sparks", framesPerSecond: 12f, loop: false);
+        Animate(Sprite(root, "Sprites/Effects/wall_sparks_0", DrawOrder.Blasts), "Sprites/Effects/wall_sparks", framesPerSecond: 12f, loop: false);
         root.AddComponent<ReplayAnimation>();
         root.AddComponent<Delete>().timer = 0.35f;
         var burst = Child(root, "Burst").AddComponent<ParticleEmitter>();
@@ -153,15 +152,6 @@ public static class ProjectileTemplates
         smoke.StartColor = new RgbaColor(0.8f, 0.8f, 0.8f, 0.7f);
         smoke.EndColor = new RgbaColor(0.5f, 0.5f, 0.5f, 0f);
         return shot;
-    }
-
-    private static SpriteAnimator? Animate(SceneObject target, string frames, float framesPerSecond, bool loop)
-    {
-        var sequence = Load<SpriteSequence>(target, frames);
-        var animator = target.AddComponent<SpriteAnimator>();
-        if (sequence is not null && sequence.Count > 0)
-            animator.Play(new SpriteAnimationClip(frames, sequence.Frames, framesPerSecond, loop));
-        return animator;
     }
 
     private static T? Load<T>(SceneObject root, string path) where T : class => AssetStore.For(root.Runtime).Load<T>(path);

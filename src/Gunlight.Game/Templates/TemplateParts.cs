@@ -8,7 +8,7 @@ using Gunlight.Game.Actors;
 
 namespace Gunlight.Game.Templates;
 
-/// <summary>Small building steps shared by the template files: colliders, bodies, sprites and child nodes.</summary>
+/// <summary>Small building steps shared by the template files: colliders, bodies, sprites, animations and child nodes.</summary>
 internal static class TemplateParts
 {
     public static readonly Vector2 FigureSize = new(0.8f, 0.8f);
@@ -63,5 +63,28 @@ internal static class TemplateParts
         renderer.Sprite = AssetStore.For(root.Runtime).Load<Sprite>(path);
         renderer.SortingLayer = layer;
         return renderer;
+    }
+
+    /// <summary>An animator on the layer's object that sets that layer's sprite.</summary>
+    public static SpriteAnimator Animator(SpriteRenderer layer)
+    {
+        var animator = layer.Owner.AddComponent<SpriteAnimator>();
+        animator.Target = layer;
+        return animator;
+    }
+
+    /// <summary>An animator on the layer's object playing the frame sequence at <paramref name="path"/> (nothing when it has no frames).</summary>
+    public static SpriteAnimator Animate(SpriteRenderer layer, string path, float framesPerSecond, bool loop)
+    {
+        var animator = Animator(layer);
+        animator.Play(Clip(layer.Owner, path, framesPerSecond, loop));
+        return animator;
+    }
+
+    /// <summary>The frame sequence at <paramref name="path"/> as a clip named by its path; null when there are no frames.</summary>
+    public static SpriteAnimationClip? Clip(SceneObject root, string path, float framesPerSecond, bool loop = true)
+    {
+        var frames = AssetStore.For(root.Runtime).Load<SpriteSequence>(path);
+        return frames is null ? null : new SpriteAnimationClip(path, frames.Frames, framesPerSecond, loop);
     }
 }

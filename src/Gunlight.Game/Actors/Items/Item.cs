@@ -87,7 +87,6 @@ public class Item : Behaviour
         PoolObjectsManager.Instance.ReturnObject(Owner);
     }
 
-    /// <summary>Playback rate that makes a one-second clip span <paramref name="seconds"/>; an instant span shows at once.</summary>
     /// <summary>Restarts an animation of the item's so that it plays once per action interval (a pooled copy starts afresh).</summary>
     protected static void PlayOncePerAction(SpriteAnimator? animation, float interval)
     {
@@ -96,6 +95,7 @@ public class Item : Behaviour
         animation.Play(animation.Clip);
     }
 
+    /// <summary>Playback rate that makes a one-second clip span <paramref name="seconds"/>; an instant span shows at once.</summary>
     protected static float PlaybackRate(float seconds) => seconds > MinimumSpan ? 1f / seconds : 1f / MinimumSpan;
 
     // Below this a clip is shown as finished at once; 1 / 0 would run the animator's clock to infinity.

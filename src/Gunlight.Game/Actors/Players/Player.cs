@@ -50,7 +50,7 @@ public sealed class Player : Entity
         go = false;
     });
 
-    private float Speed => GameManager.IsCombo ? speed * 2f : speed;
+    private float Speed => speed * GameManager.ComboFactor;
 
     public float regen => _statisticsConfig?.regen ?? 0f;
 
@@ -64,8 +64,6 @@ public sealed class Player : Entity
 
     /// <summary>The walking loop's source (null before set-up or without a walk sound).</summary>
     public AudioSource? WalkSound => audioWalk;
-
-    private static float ComboFactor => GameManager.IsCombo ? 2f : 1f;
 
     public void InitPlayer()
     {
@@ -128,8 +126,7 @@ public sealed class Player : Entity
     {
         var h = stick?.Horizontal ?? 0f;
         var v = stick?.Vertical ?? 0f;
-        var k = ComboFactor;
-        directionMove = new Vector2(h * speed * k, v * speed * k);
+        directionMove = new Vector2(h, v) * Speed;
         if (Body is not null) Body.Velocity = directionMove;
         var walking = h != 0 || v != 0;
         go = walking;
@@ -140,9 +137,8 @@ public sealed class Player : Entity
     private void Face(Engine.UI.UIJoystick? stick)
     {
         if (stick is null || !stick.IsPointDown) return;
-        var k = ComboFactor;
         if (stick.Direction.Length() > FacingThreshold)
-            directionFire = new Vector2(stick.Horizontal * speed * k, stick.Vertical * speed * k);
+            directionFire = new Vector2(stick.Horizontal, stick.Vertical) * Speed;
         rotationZ = MathF.Atan2(directionFire.Y, directionFire.X) * 57.29578f;
         if (Owner.WorldRotation != rotationZ) Owner.WorldRotation = rotationZ;
     }

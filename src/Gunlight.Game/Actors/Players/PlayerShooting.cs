@@ -92,8 +92,6 @@ public sealed class PlayerShooting : Behaviour
 
     public static bool IsReloadOne => GunType == GunType.ReloadOne;
 
-    private static float ComboFactor => GameManager.IsCombo ? 2f : 1f;
-
     protected override void OnFirstFrame() => SetUp();
 
     /// <summary>Takes the selected character's gun and skin; a missing skin counts as one with no ratios.</summary>
@@ -160,7 +158,7 @@ public sealed class PlayerShooting : Behaviour
     {
         if (GameManager.Instance.Player is { } player && player.isInIceArea) return;
         var dt = GameTime.DeltaTime;
-        var k = ComboFactor;
+        var k = GameManager.ComboFactor;
         ProbePointBlank();
 
         if (Player.go)

@@ -5,8 +5,6 @@ namespace Gunlight.Game.Catalogues.Rules;
 /// <summary>Every item kind can be placed and act; every kind a level or the draw names is described.</summary>
 internal static class ItemRules
 {
-    public static int HoleEnemies(ItemType type) => GameManager.HoleEnemies(type);
-
     public static void Check(CheckedContent content, Findings findings)
     {
         var items = content.Items!;
@@ -22,7 +20,7 @@ internal static class ItemRules
             findings.NotNegative(item.timeActive, at + ".timeActive");
             findings.NotNegative(item.count, at + ".count");
             findings.AtMost(item.count, ContentCaps.ItemActions, at + ".count", "actions");
-            var hole = HoleEnemies(item.ItemType);
+            var hole = GameManager.HoleEnemies(item.ItemType);
             // The level's kill total counts the hole's number; releasing any other number leaves it unwinnable or short.
             if (hole > 0)
                 findings.Expect(item.count == hole, at + ".count", item.count, $"expected {hole}: a {item.ItemType} adds {hole} to the kill total");

@@ -1,3 +1,5 @@
+using Gunlight.Game.Level;
+
 namespace Gunlight.Game.Catalogues.Rules;
 
 /// <summary>Each level names a readable map and places no more than the map and the caps allow.</summary>
@@ -43,33 +45,31 @@ internal static class LevelRules
 
         findings.AtMost(enemies, ContentCaps.EnemiesPerLevel, at + ".Enemies", "enemies in a level");
 
-        var items = 0;
-        for (var i = 0; i < level.Items.Count; i++)
+        var items = ItemEntries(level.Items, map?.Items, at + ".Items", "item", holesPlaceOne: true, findings);
+        findings.AtMost(items, ContentCaps.ItemsPerLevel, at + ".Items", "items in a level");
+        var doors = ItemEntries(level.Doors, map?.Doors ?? (map is null ? null : 0), at + ".Doors", "door", holesPlaceOne: false, findings);
+        findings.AtMost(doors, ContentCaps.DoorsPerLevel, at + ".Doors", "doors in a level");
+    }
+
+    // The item and door lists of a level: each entry names a kind and places on the map; returns how many they place.
+    private static int ItemEntries(List<LevelItemConfig> entries, int? places, string at, string kind, bool holesPlaceOne, Findings findings)
+    {
+        var placed = 0;
+        for (var i = 0; i < entries.Count; i++)
         {
-            var entry = level.Items[i];
-            var path = $"{at}.Items[{i}]";
-            ItemEntry(entry, path, findings);
-            Places(entry.Indexs, map?.Items, path + ".Indexs", "item", findings);
+            var entry = entries[i];
+            var path = $"{at}[{i}]";
+            findings.Expect(entry.ItemType != ItemType.NONE, path + ".ItemType", (int)entry.ItemType, "expected an item kind, not NONE");
+            findings.NotNegative(entry.Count, path + ".Count");
+            Places(entry.Indexs, places, path + ".Indexs", kind, findings);
             // The kill total counts a hole entry's enemies once, so an entry must place exactly one hole.
-            if (ItemRules.HoleEnemies(entry.ItemType) > 0)
+            if (holesPlaceOne && GameManager.HoleEnemies(entry.ItemType) > 0)
                 findings.Expect(Placed(entry.Count, entry.Indexs) == 1, path + ".Count", entry.Count,
                     "expected a hole entry to place exactly one hole (Count 1, at most one index): the kill total counts its enemies once");
-            items += Placed(entry.Count, entry.Indexs);
+            placed += Placed(entry.Count, entry.Indexs);
         }
 
-        findings.AtMost(items, ContentCaps.ItemsPerLevel, at + ".Items", "items in a level");
-
-        var doors = 0;
-        for (var i = 0; i < level.Doors.Count; i++)
-        {
-            var entry = level.Doors[i];
-            var path = $"{at}.Doors[{i}]";
-            ItemEntry(entry, path, findings);
-            Places(entry.Indexs, map?.Doors ?? (map is null ? null : 0), path + ".Indexs", "door", findings);
-            doors += Placed(entry.Count, entry.Indexs);
-        }
-
-        findings.AtMost(doors, ContentCaps.DoorsPerLevel, at + ".Doors", "doors in a level");
+        return placed;
     }
 
     private static MapPlaces? MapOf(CheckedContent content, LevelConfig level, string at, Findings findings)
@@ -86,12 +86,6 @@ internal static class LevelRules
         if (content.Maps.TryGetValue(level.mapObject.Name, out var map)) return map;
         findings.Add(at, level.mapObject.Name, "is not a map; expected the name of a map in the Maps folder (such as \"Maps/Arena01\")");
         return null;
-    }
-
-    private static void ItemEntry(LevelItemConfig entry, string path, Findings findings)
-    {
-        findings.Expect(entry.ItemType != ItemType.NONE, path + ".ItemType", (int)entry.ItemType, "expected an item kind, not NONE");
-        findings.NotNegative(entry.Count, path + ".Count");
     }
 
     private static void Places(List<int> indexs, int? places, string path, string kind, Findings findings)

@@ -6,9 +6,8 @@ internal static class StoreRules
     public static void Check(CheckedContent content, Findings findings)
     {
         var store = content.Store!;
-        findings.Expect(Uri.TryCreate(store.storeUrl, UriKind.Absolute, out var address) &&
-                        (address.Scheme == Uri.UriSchemeHttps || address.Scheme == Uri.UriSchemeHttp),
-            "storeUrl", store.storeUrl, "expected an absolute http or https address");
+        findings.Expect(StoreConfig.WebAddress(store.storeUrl) is not null, "storeUrl", store.storeUrl,
+            "expected an absolute http or https address");
         findings.Expect(!string.IsNullOrWhiteSpace(store.applicationId), "applicationId", store.applicationId,
             "expected the game's identifier in the store");
     }

@@ -1,7 +1,7 @@
 using Gunlight.Engine.Objects;
 using Gunlight.Engine.Rendering;
 
-namespace Gunlight.Game.Actors.Projectiles;
+namespace Gunlight.Game.Actors.Effects;
 
 /// <summary>
 /// Plays its object's animation (its own or a child's) from the first frame each time the pooled copy is taken: a

@@ -5,7 +5,7 @@ namespace Gunlight.Game.Options;
 
 /// <summary>
 /// The player's keyboard keys: two slots for each <see cref="ControlAction"/>. A key serves one slot only; the keys
-/// the menus and the window keep (<see cref="ReservedKeys"/>) serve none. <see cref="ClearKey"/> empties a slot.
+/// the menus and the window keep (<see cref="ReservedFor"/>) serve none. <see cref="ClearKey"/> empties a slot.
 /// Written as text, "MoveUp=W,Up;MoveDown=S,Down;...", keys by name.
 /// </summary>
 public sealed class ControlBindings
@@ -35,8 +35,6 @@ public sealed class ControlBindings
 
     public Key Get(ControlAction action, int slot) => _keys[Index(action, slot)];
 
-    public static Key DefaultOf(ControlAction action, int slot) => Defaults[Index(action, slot)];
-
     public bool IsDefault => _keys.AsSpan().SequenceEqual(Defaults);
 
     /// <summary>Why a key cannot be bound at all, or null when it can.</summary>
@@ -49,8 +47,6 @@ public sealed class ControlBindings
         ClearKey => "clearing a key",
         _ => null,
     };
-
-    public static IReadOnlyList<Key> ReservedKeys { get; } = [Key.Escape, Key.Enter, Key.Tab, Key.F11, Key.Alt, ClearKey];
 
     public BindOutcome TryBind(ControlAction action, int slot, Key key)
     {
@@ -71,14 +67,6 @@ public sealed class ControlBindings
         if (IsDefault) return;
         Defaults.CopyTo(_keys, 0);
         OnChanged();
-    }
-
-    /// <summary>Held down now, by any of the action's keys.</summary>
-    public bool IsHeld(ControlAction action, InputState input)
-    {
-        for (var slot = 0; slot < Slots; slot++)
-            if (Get(action, slot) is var key && key != Key.None && input.GetKey(key)) return true;
-        return false;
     }
 
     /// <summary>One of the action's keys went down this frame.</summary>

@@ -24,14 +24,16 @@ public static class StartSave
         (SettingsKeys.KeyBindings, true),
     ];
 
-    // Each key is read as the kind the game reads it as: the store moves a value read as another kind aside.
+    // Each key is read as the kind the game reads it as: the store moves a value of another kind aside.
     public static List<SavedPreference> Take(IPreferenceStore store)
     {
         var saved = new List<SavedPreference>();
         foreach (var (key, isText) in Keys)
         {
             if (!store.HasKey(key)) continue;
-            saved.Add(isText ? new SavedPreference(key, null, store.GetText(key)) : new SavedPreference(key, store.GetInt(key), null));
+            var entry = isText ? new SavedPreference(key, null, store.GetText(key)) : new SavedPreference(key, store.GetInt(key), null);
+            // Moved aside by that read: the run starts without it, and so must its replay.
+            if (store.HasKey(key)) saved.Add(entry);
         }
 
         return saved;

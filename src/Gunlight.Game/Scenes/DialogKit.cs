@@ -1,5 +1,4 @@
 using System.Numerics;
-using Gunlight.Engine.Assets;
 using Gunlight.Engine.Objects;
 using Gunlight.Engine.UI;
 using Gunlight.Game.Dialogs;
@@ -12,7 +11,6 @@ namespace Gunlight.Game.Scenes;
 /// </summary>
 internal static class DialogKit
 {
-    public static readonly UIColor Gold = new(1f, 0.82f, 0.3f);
     public static readonly UIColor Text = new(0.92f, 0.94f, 0.98f);
     private static readonly UIColor Backdrop = new(0f, 0f, 0f, 0.62f);
     public static readonly Vector2 ButtonSize = new(300, 110);
@@ -20,15 +18,14 @@ internal static class DialogKit
     /// <summary>Builds the dialog's frame under <paramref name="parent"/>, inactive, and wires the base fields.</summary>
     public static T Dialog<T>(SceneObject parent, string name, string title, Vector2 panelSize) where T : BaseDialog, new()
     {
-        var assets = AssetStore.For(parent.Runtime);
         var root = UIBuild.Stretched(parent, name).Owner;
         var group = root.AddComponent<UICanvasGroup>();
         root.AddComponent<UIFocusScope>();
         UIBuild.Image(UIBuild.Stretched(root, "Backdrop"), Backdrop);
         var panel = UIBuild.Rect(root, "Panel", panelSize);
-        UIBuild.Image(panel, UIColor.White, assets.Load<Sprite>("Sprites/UI/dialog_frame"));
+        UIBuild.Image(panel, UIColor.White, UIKit.Sprite(root, "Sprites/UI/dialog_frame"));
         UIBuild.Text(UIBuild.Rect(panel.Owner, "Title", new Vector2(panelSize.X - 80, 110), new Vector2(0.5f, 0f), new Vector2(0, 50)),
-            title, 72, Gold);
+            title, 72, UIKit.Gold);
         var dialog = root.AddComponent<T>();
         dialog.canvasGroup = group;
         dialog.panel = panel.Owner;
@@ -46,15 +43,11 @@ internal static class DialogKit
     /// <summary>A button in the panel's bottom row; slot 0 of 1 is centred, of 2 left and right, of 3 spread.</summary>
     public static UIButton Button(BaseDialog dialog, string name, string label, int slot, int of, Action onClick, bool main = false, bool back = false)
     {
-        var assets = AssetStore.For(dialog.Owner.Runtime);
         var panel = Panel(dialog);
         var width = panel.GetComponent<UIRect>()!.Size.X;
         var spacing = Math.Min(ButtonSize.X + 40, (width - 80) / of);
         var x = (slot - (of - 1) / 2f) * spacing;
-        var button = UIBuild.Button(panel, name, ButtonSize, new Vector2(0.5f, 1f), new Vector2(x, -70),
-            assets.Load<Sprite>(main ? "Sprites/UI/button_gold" : "Sprites/UI/button_normal"), label, 44);
-        button.PressedSprite = assets.Load<Sprite>("Sprites/UI/button_pressed");
-        button.OnClick.Add(onClick);
+        var button = UIKit.Button(panel, name, label, ButtonSize, new Vector2(0.5f, 1f), new Vector2(x, -70), onClick, main, fontSize: 44);
         if (main) dialog.MainButton = button;
         if (back) dialog.BackButton = button;
         return button;

@@ -41,7 +41,7 @@ internal sealed class GameDialogs
     {
         var dialog = DialogKit.Dialog<LevelCompleteDialog>(hud, "LevelCompleteDialog", "Level complete", Standard);
         DialogKit.Line(dialog, "Gems", "Gems earned", 44, -90);
-        dialog.tmpReward = DialogKit.Line(dialog, "Reward", "+ 0", 96, 10, DialogKit.Gold);
+        dialog.tmpReward = DialogKit.Line(dialog, "Reward", "+ 0", 96, 10, UIKit.Gold);
         DialogKit.Button(dialog, "Home", "Home", 0, 3, dialog.OnHomeClick, back: true);
         dialog.btnClaimX2 = DialogKit.Button(dialog, "ClaimX2", "x2 Gems", 1, 3, dialog.OnClaimX2Click);
         DialogKit.Button(dialog, "Next", "Next", 2, 3, dialog.OnNextClick, main: true);

@@ -5,17 +5,10 @@ using Gunlight.Engine.Objects;
 using Gunlight.Engine.Rendering;
 using Gunlight.Engine.Runtime;
 using Gunlight.Engine.UI;
-using Gunlight.Game.Actors;
-using Gunlight.Game.Actors.Enemies;
-using Gunlight.Game.Actors.Items;
-using Gunlight.Game.Actors.Pickups;
 using Gunlight.Game.Actors.Players;
-using Gunlight.Game.Ads;
 using Gunlight.Game.Dialogs;
-using Gunlight.Game.Foundation;
 using Gunlight.Game.Hud;
 using Gunlight.Game.Level;
-using Gunlight.Game.Progress;
 using Gunlight.Game.Templates;
 
 namespace Gunlight.Game.Scenes;
@@ -45,15 +38,7 @@ public static class GameSceneBuilder
         var library = GameContent.EnsureRegistered(runtime);
         var assets = AssetStore.For(runtime);
 
-        new SceneObject(runtime, "LoaderUtility").AddComponent<LoaderUtility>();
-        new SceneObject(runtime, "CharacterManager").AddComponent<CharacterManager>();
-        new SceneObject(runtime, "MissionsManager").AddComponent<MissionsManager>();
-        var wallet = new SceneObject(runtime, "CurrentlyManager").AddComponent<CurrentlyManager>();
-        wallet.sndAddCoin = assets.Load<SoundClip>("Sounds/coin_add");
-        wallet.sndSubCoin = assets.Load<SoundClip>("Sounds/coin_spend");
-        new SceneObject(runtime, "PoolObjectsManager").AddComponent<PoolObjectsManager>();
-        new SceneObject(runtime, "SoundManager").AddComponent<SoundManager>().sndButton = assets.Load<SoundClip>("Sounds/button_click");
-        new SceneObject(runtime, "AdManagerHelper").AddComponent<AdManagerHelper>();
+        SceneManagers.Build(runtime, assets, withObjectPool: true);
 
         var hud = BuildHud(runtime, assets);
         var player = library.Get(PlayerTemplates.Player)!.Instantiate(runtime, null, Vector3.Zero, 0f).GetComponent<Player>()!;

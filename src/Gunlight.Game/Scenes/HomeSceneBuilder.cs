@@ -4,7 +4,6 @@ using Gunlight.Engine.Objects;
 using Gunlight.Engine.Runtime;
 using Gunlight.Engine.Templates;
 using Gunlight.Engine.UI;
-using Gunlight.Game.Ads;
 using Gunlight.Game.Foundation;
 using Gunlight.Game.Home;
 using Gunlight.Game.Level;
@@ -25,7 +24,7 @@ public static class HomeSceneBuilder
     public static void Build(GameRuntime runtime)
     {
         var assets = AssetStore.For(runtime);
-        Managers(runtime, assets);
+        SceneManagers.Build(runtime, assets, withObjectPool: false);
 
         var canvas = UIBuild.Canvas(runtime, "HomeCanvas").Owner;
         UIBuild.Image(UIBuild.Stretched(canvas, "Background"), new UIColor(0.07f, 0.08f, 0.1f));
@@ -38,7 +37,8 @@ public static class HomeSceneBuilder
         UIKit.Label(screen, "Level", "Level " + NumberTexts.Of(LevelManager.CurrentLevel), 56, new Vector2(0, 0), new Vector2(126, 180),
             new Vector2(500, 80), UIKit.Dim, UIAlignment.MiddleLeft);
         home.currentlyUI = Wallet(screen);
-        UIKit.Button(screen, "FreeGems", "+200 free", new Vector2(330, 100), new Vector2(1, 0), new Vector2(-480, 50), home.OnClickWatch, fontSize: 40);
+        UIKit.Button(screen, "FreeGems", "+" + NumberTexts.Of(HomeUI.watchReward) + " free", new Vector2(330, 100), new Vector2(1, 0),
+            new Vector2(-480, 50), home.OnClickWatch, fontSize: 40);
         var play = UIKit.Button(screen, "Play", "PLAY", new Vector2(560, 160), new Vector2(0.5f, 1), new Vector2(0, -50), home.OnClickPlay, main: true, fontSize: 80);
         // The keyboard and gamepad focus starts on play; Enter alone does not start a level before the focus is seen.
         screen.AddComponent<UIFocusScope>().FirstFocus = play;
@@ -55,18 +55,6 @@ public static class HomeSceneBuilder
         canvas.AddComponent<Dialogs.DialogKeys>();
     }
 
-    private static void Managers(GameRuntime runtime, AssetStore assets)
-    {
-        new SceneObject(runtime, "LoaderUtility").AddComponent<LoaderUtility>();
-        new SceneObject(runtime, "CharacterManager").AddComponent<CharacterManager>();
-        new SceneObject(runtime, "MissionsManager").AddComponent<MissionsManager>();
-        var wallet = new SceneObject(runtime, "CurrentlyManager").AddComponent<CurrentlyManager>();
-        wallet.sndAddCoin = assets.Load<SoundClip>("Sounds/coin_add");
-        wallet.sndSubCoin = assets.Load<SoundClip>("Sounds/coin_spend");
-        new SceneObject(runtime, "SoundManager").AddComponent<SoundManager>().sndButton = assets.Load<SoundClip>("Sounds/button_click");
-        new SceneObject(runtime, "AdManagerHelper").AddComponent<AdManagerHelper>();
-    }
-
     private static CurrentlyUI Wallet(SceneObject screen)
     {
         var box = UIKit.Panel(screen, "Wallet", new Vector2(330, 100), new Vector2(1, 0), new Vector2(-120, 50)).Owner;
@@ -79,8 +67,7 @@ public static class HomeSceneBuilder
 
     private static void CharacterCard(SceneObject screen, Shop.CharacterDialog shop)
     {
-        var card = UIBuild.Rect(screen, "Character", new Vector2(620, 580), new Vector2(0, 0.5f), new Vector2(120, -10));
-        UIBuild.Image(card, UIKit.PanelTint, UIKit.Sprite(screen, "Sprites/UI/panel"));
+        var card = UIKit.Panel(screen, "Character", new Vector2(620, 580), new Vector2(0, 0.5f), new Vector2(120, -10));
         var ui = card.Owner.AddComponent<CharUI>();
         card.Owner.AddComponent<UIButton>().OnClick.Add(ui.OnClick);
         ui.charAnimUI = PortraitLayout.Build(card.Owner, "Portrait", 360, new Vector2(0.5f, 0), new Vector2(0, 30));

@@ -64,7 +64,7 @@ internal static class SettingsLayout
         Name(panel, row, name, text);
         var button = UIKit.Button(panel, name + "Toggle", "", new Vector2(StepWidth * 2 + ValueWidth, ControlHeight), TopRight,
             new Vector2(-Margin, RowY(row)), onClick, fontSize: 44);
-        return (button, button.Owner.Children.First(c => c.Name == "Label").GetComponent<UIText>()!);
+        return (button, UIKit.LabelOf(button));
     }
 
     // ---- the controls panel ----
@@ -105,7 +105,7 @@ internal static class SettingsLayout
                 var (bound, which) = (action, slot);
                 var button = UIKit.Button(panel, $"{action}Key{slot}", "", new Vector2(KeyWidth, ControlsRowHeight - 6), TopLeft,
                     new Vector2(KeysX + slot * (KeyWidth + KeyGap), RowY(row, 3)), () => dialog.OnClickKey(bound, which), fontSize: 34);
-                dialog.txtKeys[(int)action, slot] = button.Owner.Children.First(c => c.Name == "Label").GetComponent<UIText>();
+                dialog.txtKeys[(int)action, slot] = UIKit.LabelOf(button);
                 dialog.imgKeys[(int)action, slot] = button.Owner.GetComponent<UIImage>();
             }
 

@@ -14,6 +14,10 @@ internal static class ShopLayout
     private static readonly Vector2 CardSize = new(380, 400);
     private const float Gap = 20;
 
+    // The skin cards and "coming soon" share the right of the panel: three cards by two.
+    private static readonly Vector2 SkinAreaSize = new(3 * CardSize.X + 2 * Gap, 2 * CardSize.Y + Gap);
+    private static readonly Vector2 SkinAreaPosition = new(-50, 165);
+
     public static CharacterDialog Build(SceneObject parent)
     {
         var shop = DialogKit.Dialog<CharacterDialog>(parent, "CharacterDialog", "Characters", new Vector2(1800, 1000));
@@ -23,11 +27,11 @@ internal static class ShopLayout
         for (var i = 0; i < Rows; i++) shop.CharacterItems.Add(Row(panel, i));
         shop.Owner.GetComponent<UIFocusScope>()!.FirstFocus = shop.CharacterItems[0].Owner.GetComponent<UIButton>();
 
-        var skins = UIBuild.Rect(panel, "Skins", new Vector2(3 * CardSize.X + 2 * Gap, 2 * CardSize.Y + Gap), new Vector2(1, 0), new Vector2(-50, 165)).Owner;
+        var skins = UIBuild.Rect(panel, "Skins", SkinAreaSize, new Vector2(1, 0), SkinAreaPosition).Owner;
         shop.skins = skins;
         for (var j = 0; j < Cards; j++) shop.SkinItems.Add(Card(skins, j));
 
-        var soon = UIBuild.Rect(panel, "ComingSoon", new Vector2(3 * CardSize.X + 2 * Gap, 2 * CardSize.Y + Gap), new Vector2(1, 0), new Vector2(-50, 165)).Owner;
+        var soon = UIBuild.Rect(panel, "ComingSoon", SkinAreaSize, new Vector2(1, 0), SkinAreaPosition).Owner;
         UIKit.Label(soon, "Text", "Coming soon", 96, UIBuild.Center, Vector2.Zero, new Vector2(1000, 200), UIKit.Gold);
         soon.SetActive(false);
         shop.comingSoon = soon;

@@ -10,7 +10,7 @@ internal static class UIKit
 {
     public static readonly UIColor Gold = new(1f, 0.82f, 0.3f);
     public static readonly UIColor Dim = new(0.75f, 0.78f, 0.85f);
-    public static readonly UIColor PanelTint = new(0.11f, 0.13f, 0.17f, 0.92f);
+    private static readonly UIColor PanelTint = new(0.11f, 0.13f, 0.17f, 0.92f);
 
     public static Sprite? Sprite(SceneObject any, string path) => AssetStore.For(any.Runtime).Load<Sprite>(path);
 
@@ -36,6 +36,9 @@ internal static class UIKit
         button.OnClick.Add(onClick);
         return button;
     }
+
+    /// <summary>The text a labelled button was built with, to be rewritten later.</summary>
+    public static UIText LabelOf(UIButton button) => button.Owner.Children.First(c => c.Name == "Label").GetComponent<UIText>()!;
 
     /// <summary>A round button showing an icon from Sprites/UI/Icons.</summary>
     public static UIButton IconButton(SceneObject parent, string name, string icon, float diameter, Vector2 anchor, Vector2 position, Action onClick)

@@ -44,9 +44,6 @@ public abstract class BaseDialog : Behaviour
         return top;
     }
 
-    /// <summary>The frame it was opened in: the key that opened it must not also answer it.</summary>
-    public long OpenedFrame { get; private set; } = -1;
-
     /// <summary>The closing animation is running.</summary>
     public bool IsClosing { get; private set; }
 
@@ -59,7 +56,6 @@ public abstract class BaseDialog : Behaviour
     protected override void OnActivate()
     {
         OpenedOrder = ++s_openings;
-        OpenedFrame = Owner.Runtime.Clock.FrameCount;
         FocusLayer();
         Show();
     }
